@@ -1,0 +1,1 @@
+Console.WriteLine("Tumbla desktop host: not built yet");

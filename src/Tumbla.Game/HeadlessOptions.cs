@@ -1,0 +1,18 @@
+namespace Tumbla.Game;
+
+/// <summary>Which scene a run builds.</summary>
+public enum SceneChoice
+{
+    /// <summary>The game itself.</summary>
+    Game,
+    /// <summary>A small board that shows the engine and host at work.</summary>
+    Demo,
+}
+
+/// <summary>How to start a run: the data folder, the random seed, the screen size in pixels.</summary>
+public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
+{
+    public SceneChoice scene { get; init; } = SceneChoice.Game;
+    /// <summary>False in the window: a failing behaviour is logged and play goes on.</summary>
+    public bool rethrowExceptions { get; init; } = true;
+}

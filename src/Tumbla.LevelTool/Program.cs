@@ -1,0 +1,1 @@
+Console.WriteLine("Tumbla level tool: not built yet");
