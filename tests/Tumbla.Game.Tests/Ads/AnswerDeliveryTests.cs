@@ -1,3 +1,4 @@
+using Tumbla.Engine;
 using Velmora;
 
 namespace Tumbla.Game.Tests.Ads;
@@ -13,8 +14,8 @@ public class AnswerDeliveryTests
     {
         using var s = new AdsScene();
         s.Init(AdsScene.Settings(), loadOnStart: false);
-        var messages = new List<(string text, float factor)>();
-        AdsManager.ErrorMessageDisplay = (text, factor) => messages.Add((text, factor));
+        var message = EngineObject.Instantiate(FloatingMessage.CreateTemplate());
+        message.GetComponentInChildren<FloatingMessage>(true)!.Init();
         var answers = new List<bool>();
 
         AdsManager.ShowRewardBasedVideo(answers.Add, showErrorMessage);
@@ -24,8 +25,8 @@ public class AnswerDeliveryTests
         s.Step();
         s.Step();
         Assert.Equal(new[] { false }, answers);
-        if (showErrorMessage) Assert.Equal(new[] { ("Network error. Please try again later", 1.0f) }, messages);
-        else Assert.Empty(messages);
+        Assert.Equal(showErrorMessage, FloatingMessage.IsShowing);
+        if (showErrorMessage) Assert.Equal("Network error. Please try again later", FloatingMessage.CurrentText);
     }
 
     public static TheoryData<string> Refusals => new()

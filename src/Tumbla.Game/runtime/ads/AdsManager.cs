@@ -66,10 +66,6 @@ public static class AdsManager
     private static readonly SimpleCallback rewardAnswerTrue = () => rewardedVideoCallback?.Invoke(true);
     private static readonly SimpleCallback rewardAnswerFalse = () => rewardedVideoCallback?.Invoke(false);
 
-    /// <summary>Shows a short text briefly (the floating message); given the text and a duration factor.
-    /// Without one the text goes to the log.</summary>
-    public static Action<string, float>? ErrorMessageDisplay;
-
     static AdsManager()
     {
         ResetState();
@@ -108,7 +104,6 @@ public static class AdsManager
         advertisingActiveModules = new Dictionary<AdvertisingModules, AdvertisingHandler>();
         executor = null;
         clock = new LocalWallClock();
-        ErrorMessageDisplay = null;
     }
 
     public static AdsData? Settings => settings;
@@ -322,10 +317,15 @@ public static class AdsManager
         if (SystemLogs) Log.Info(LOG_PREFIX + "First ads have loaded!");
     }
 
-    /// <summary>Runs a frame-driven routine on an object that survives scene loads; nothing before the facade started.</summary>
+    /// <summary>
+    /// Runs a frame-driven routine on an object that survives scene loads: the tween scheduler's, or the
+    /// drain's own object when no scheduler runs. Nothing runs before the facade started.
+    /// </summary>
     internal static Routine? StartRoutine(IEnumerator routine)
     {
         if (executor == null || executor.IsDestroyed) return null;
+        var scheduler = Tween.Instance;
+        if (scheduler != null && scheduler.isActiveAndEnabled) return Tween.InvokeRoutine(routine);
         return executor.StartCoroutine(routine);
     }
 
@@ -374,9 +374,7 @@ public static class AdsManager
     /// <summary>Shows the floating message "Network error. Please try again later".</summary>
     public static void ShowErrorMessage()
     {
-        var display = ErrorMessageDisplay;
-        if (display != null) display(NETWORK_ERROR_MESSAGE, ERROR_MESSAGE_DURATION);
-        else Log.Info(LOG_PREFIX + NETWORK_ERROR_MESSAGE);
+        FloatingMessage.ShowMessage(NETWORK_ERROR_MESSAGE, ERROR_MESSAGE_DURATION);
     }
 
     // ---- modules ----------------------------------------------------------------------------------

@@ -3,13 +3,14 @@ using Tumbla.Engine;
 namespace Velmora;
 
 /// <summary>Start-up module of the advertising facade.</summary>
-public class AdsManagerInitModule
+public sealed class AdsManagerInitModule : InitModule
 {
-    public string moduleName = "Ads Manager";
     public AdsData? settings;
     /// <summary>The Dummy network's canvas.</summary>
     public Template? dummyCanvas;
     public bool loadAdOnStart = true;
 
-    public void CreateComponent() => AdsManager.Init(this, loadAdOnStart);
+    public AdsManagerInitModule() => moduleName = "Ads Manager";
+
+    public override void CreateComponent(Initialiser initialiser) => AdsManager.Init(this, loadAdOnStart);
 }
