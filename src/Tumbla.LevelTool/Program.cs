@@ -1,1 +1,1 @@
-Console.WriteLine("Tumbla level tool: not built yet");
+return LevelToolCommands.Run(args, Console.Out, Console.Error);

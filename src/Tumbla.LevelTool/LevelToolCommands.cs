@@ -1,0 +1,140 @@
+using System.Text;
+
+/// <summary>The level tool's commands: validate, solve and generate level files.</summary>
+public static class LevelToolCommands
+{
+    public const string USAGE =
+        "Tumbla level tool\n" +
+        "\n" +
+        "Usage:\n" +
+        "  validate [FILE]        check every rule of a level file (default: the shipped levels);\n" +
+        "                         every level must also be solvable. Exit code 1 on any error.\n" +
+        "  solve [FILE]           print each level's shortest solution as U/R/D/L letters, its length\n" +
+        "                         and any traps (cells from which the level can be lost).\n" +
+        "  generate [options]     write new levels in the level text format.\n" +
+        "      --width N            board width (default 7)\n" +
+        "      --height N           board height (default 9)\n" +
+        "      --moves N            wanted shortest-solution length (default 8)\n" +
+        "      --count N            how many levels (default 1)\n" +
+        "      --seed N             random seed (default 1)\n" +
+        "      --no-traps           only levels without traps\n" +
+        "      --name PREFIX        level name prefix (default \"gen\")\n" +
+        "      --out FILE           write there instead of the standard output\n" +
+        "  --help                 this text\n";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (args.Length == 0 || args[0] == "--help" || args[0] == "-h" || args[0] == "help")
+        {
+            output.Write(USAGE);
+            return args.Length == 0 ? 2 : 0;
+        }
+        try
+        {
+            return args[0] switch
+            {
+                "validate" => Validate(Rest(args), output, errors),
+                "solve" => Solve(Rest(args), output, errors),
+                "generate" => Generate(Rest(args), output, errors),
+                _ => Unknown(args[0], errors),
+            };
+        }
+        catch (ToolArgumentException e)
+        {
+            errors.WriteLine("error: " + e.Message);
+            errors.WriteLine("Run with --help for usage.");
+            return 2;
+        }
+    }
+
+    private static string[] Rest(string[] args) => args.Length > 1 ? args[1..] : Array.Empty<string>();
+
+    private static int Unknown(string command, TextWriter errors)
+    {
+        errors.WriteLine($"error: unknown command '{command}'");
+        errors.WriteLine("Run with --help for usage.");
+        return 2;
+    }
+
+    private static (string text, string name) ReadInput(string[] args)
+    {
+        if (args.Length > 1) throw new ToolArgumentException("give at most one level file");
+        if (args.Length == 0) return (LevelContent.ReadShippedText(), "content/" + LevelContent.SHIPPED_FILE);
+        if (args[0].StartsWith('-')) throw new ToolArgumentException($"unknown option '{args[0]}'");
+        if (!File.Exists(args[0])) throw new ToolArgumentException($"no such file: {args[0]}");
+        return (File.ReadAllText(args[0]), args[0]);
+    }
+
+    private static int Validate(string[] args, TextWriter output, TextWriter errors)
+    {
+        var (text, name) = ReadInput(args);
+        var file = LevelTextFormat.Parse(text, name);
+        var levels = LevelValidator.Validate(file);
+        var solver = new LevelSolver();
+        foreach (var level in levels)
+        {
+            var result = solver.Solve(level);
+            int line = HeaderLine(file, level.name);
+            if (result.status == SolveStatus.Unsolvable)
+                file.errors.Add(new LevelContentError(name, line, level.name, "the level cannot be completed: " + result.note));
+            else if (result.status == SolveStatus.NotProven)
+                file.errors.Add(new LevelContentError(name, line, level.name, "no shortest solution could be proven: " + result.note));
+        }
+        foreach (var e in file.errors) errors.WriteLine(e);
+        if (file.errors.Count > 0)
+        {
+            errors.WriteLine($"{name}: {file.errors.Count} error(s)");
+            return 1;
+        }
+        output.WriteLine($"{name}: {levels.Count} levels, all valid and solvable");
+        return 0;
+    }
+
+    private static int HeaderLine(LevelFile file, string levelName)
+    {
+        foreach (var s in file.levels) if (s.name == levelName) return s.headerLine;
+        return 1;
+    }
+
+    private static int Solve(string[] args, TextWriter output, TextWriter errors)
+    {
+        var (text, name) = ReadInput(args);
+        TumblaLevelDatabase db;
+        try { db = LevelDatabaseLoader.Load(text, name); }
+        catch (LevelContentException e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+        var solver = new LevelSolver();
+        int failures = 0;
+        for (int i = 0; i < db.LevelsAmount; i++)
+        {
+            var level = db.levels[i];
+            var graph = new MoveGraph(level);
+            var result = solver.Solve(graph);
+            var traps = TrapFinder.Find(graph);
+            var sb = new StringBuilder();
+            sb.Append($"{i + 1,4} {level.name,-22} {level.size.x,2}x{level.size.y,-2} ");
+            switch (result.status)
+            {
+                case SolveStatus.Solved: sb.Append($"{result.Length,3} moves  {result.Letters}"); break;
+                case SolveStatus.NotProven:
+                    sb.Append(result.Length > 0 ? $"{result.Length,3} moves? {result.Letters}  (not proven shortest: {result.note})" : $"  ? ({result.note})");
+                    failures++;
+                    break;
+                default: sb.Append($"unsolvable: {result.note}"); failures++; break;
+            }
+            if (traps.traps.Count > 0) sb.Append($"  traps {traps.traps.Count}: {string.Join(", ", traps.traps)}");
+            if (!traps.complete) sb.Append("  (trap check incomplete)");
+            output.WriteLine(sb.ToString());
+        }
+        return failures > 0 ? 1 : 0;
+    }
+
+    private static int Generate(string[] args, TextWriter output, TextWriter errors)
+    {
+        errors.WriteLine("generate: not built yet");
+        return 1;
+    }
+}
