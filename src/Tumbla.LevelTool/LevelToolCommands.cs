@@ -20,6 +20,8 @@ public static class LevelToolCommands
         "      --no-traps           only levels without traps\n" +
         "      --name PREFIX        level name prefix (default \"gen\")\n" +
         "      --out FILE           write there instead of the standard output\n" +
+        "      --set N --starters FILE   make a whole play-order set of N levels that opens with\n" +
+        "                           the starter levels (as shipped in content/levels.txt)\n" +
         "  --help                 this text\n";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -132,9 +134,60 @@ public static class LevelToolCommands
         return failures > 0 ? 1 : 0;
     }
 
+    public const string FILE_HEADER =
+        "; Tumbla levels, in play order.\n" +
+        ";\n" +
+        "; \"level NAME\" starts a level; its grid follows as one block of lines, drawn as the player sees it:\n" +
+        "; the first line is the top row of the board. '#' wall, '.' floor, 'S' the floor cell the ball starts on.\n" +
+        "; A blank line ends the grid. Lines starting with ';' are comments.\n" +
+        "; Rules (checked when the game loads this file and by the level tool): rectangular grids, exactly one\n" +
+        "; 'S', at least three floor cells, every floor cell reachable by the ball, no two levels alike, at least\n" +
+        "; four levels.\n";
+
+    public const string SET_NOTE =
+        "; Made with: dotnet run --project src/Tumbla.LevelTool -c Release -- generate --set 120 --seed 1\n" +
+        ";   --starters src/Tumbla.LevelTool/starter-levels.txt --out src/Tumbla.Game/content/levels.txt\n";
+
     private static int Generate(string[] args, TextWriter output, TextWriter errors)
     {
-        errors.WriteLine("generate: not built yet");
-        return 1;
+        var o = new GenerateOptions(args);
+        var sb = new StringBuilder(FILE_HEADER);
+        int missing = 0;
+        if (o.setSize > 0)
+        {
+            sb.Append(SET_NOTE);
+            if (o.starters == null) throw new ToolArgumentException("--set needs --starters FILE (the hand-made levels that open the set)");
+            var starters = LevelDatabaseLoader.LoadFile(o.starters).levels;
+            if (o.setSize <= starters.Length) throw new ToolArgumentException($"--set {o.setSize} must be larger than the {starters.Length} starter levels");
+            sb.Append('\n');
+            foreach (var s in starters) LevelTextFormat.Write(sb, s, new[] { "hand-made" });
+            var made = LevelSetBuilder.Generate(starters, o.setSize, o.seed,
+                (i, g) => errors.WriteLine(g == null ? $"level {i + 1}: none found" : $"level {i + 1}: {g.level.size.x}x{g.level.size.y}, {g.solution.Length} moves, {g.attempts} attempt(s)"));
+            for (int i = starters.Length; i < made.Length; i++)
+            {
+                if (made[i] is GeneratedLevel g) LevelTextFormat.Write(sb, g.level, LevelSetBuilder.Comments(g));
+                else missing++;
+            }
+        }
+        else
+        {
+            var gen = new LevelGenerator(o.seed);
+            sb.Append('\n');
+            for (int i = 0; i < o.count; i++)
+            {
+                var request = new LevelGenRequest
+                {
+                    width = o.width, height = o.height, targetMoves = o.moves, tolerance = 1,
+                    allowTraps = o.allowTraps, name = o.count == 1 ? o.name : $"{o.name}-{i + 1}",
+                };
+                var g = gen.Generate(request);
+                if (g == null) { missing++; errors.WriteLine($"{request.name}: no level found; try another size or move count"); continue; }
+                LevelTextFormat.Write(sb, g.level, LevelSetBuilder.Comments(g));
+            }
+        }
+        if (o.outPath != null) File.WriteAllText(o.outPath, sb.ToString());
+        else output.Write(sb.ToString());
+        if (missing > 0) errors.WriteLine($"{missing} level(s) could not be made");
+        return missing > 0 ? 1 : 0;
     }
 }

@@ -8,6 +8,8 @@ public sealed class LevelSolver
 {
     public int maxExpansions = 400_000;
     public int beamWidth = 4_000;
+    /// <summary>Whether to look for some solution when the exact search gives up (the generator does not need one).</summary>
+    public bool beamFallback = true;
 
     private struct Entry
     {
@@ -34,7 +36,7 @@ public sealed class LevelSolver
         var startKey = new SearchKey(0, graph.AllEssential);
         entries.Add(new Entry { key = startKey, g = 0, parent = -1, edge = -1 });
         best[startKey] = 0;
-        open.Enqueue(0, Priority(graph.LowerBound(graph.AllEssential), 0));
+        open.Enqueue(0, Priority(graph.LowerBound(0, graph.AllEssential), 0));
         int expanded = 0;
         while (open.TryDequeue(out int index, out _))
         {
@@ -55,7 +57,7 @@ public sealed class LevelSolver
                 if (best.TryGetValue(key, out int known) && known <= g) continue;
                 best[key] = g;
                 entries.Add(new Entry { key = key, g = g, parent = index, edge = e });
-                open.Enqueue(entries.Count - 1, Priority(g + graph.LowerBound(left), g));
+                open.Enqueue(entries.Count - 1, Priority(g + graph.LowerBound(to, left), g));
             }
         }
         return new SolveResult(SolveStatus.Unsolvable, Array.Empty<GridPos>(), expanded, "no sequence of moves paints every floor cell");
@@ -76,6 +78,8 @@ public sealed class LevelSolver
     /// <summary>Breadth-limited search: keeps the most promising states of each depth. Finds a solution, not the shortest.</summary>
     private SolveResult BeamOnly(MoveGraph graph, string why)
     {
+        if (!beamFallback)
+            return new SolveResult(SolveStatus.NotProven, Array.Empty<GridPos>(), 0, why);
         if (graph.TooLarge)
             return new SolveResult(SolveStatus.NotProven, Array.Empty<GridPos>(), 0, why + "; no solution searched");
         var entries = new List<Entry>();
@@ -105,7 +109,7 @@ public sealed class LevelSolver
                     entries.Add(new Entry { key = key, g = cur.g + 1, parent = index, edge = e });
                     if (left.IsEmpty)
                         return new SolveResult(SolveStatus.NotProven, Path(graph, entries, entries.Count - 1), expanded, why + "; best found shown");
-                    next.Add((graph.LowerBound(left) * 4 + left.Count, entries.Count - 1));
+                    next.Add((graph.LowerBound(to, left) * 4 + left.Count, entries.Count - 1));
                 }
             }
             next.Sort((x, y) => x.score != y.score ? x.score.CompareTo(y.score) : x.index.CompareTo(y.index));

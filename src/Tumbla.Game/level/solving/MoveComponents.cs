@@ -14,6 +14,10 @@ public sealed class MoveComponents
     /// <summary>Per group: the moves that leave it.</summary>
     public readonly List<int>[] leaving;
     private readonly Dictionary<SearchKey, bool> memo = new();
+    /// <summary>How many distinct questions <see cref="CanComplete"/> may look into before it gives up.</summary>
+    public int budget = 100_000;
+    /// <summary>Set once the budget ran out; answers after that say "can complete" without proof.</summary>
+    public bool gaveUp;
 
     public MoveComponents(MoveGraph graph)
     {
@@ -51,6 +55,11 @@ public sealed class MoveComponents
         if (left.IsEmpty) return true;
         var key = new SearchKey(component, left);
         if (memo.TryGetValue(key, out bool known)) return known;
+        if (memo.Count >= budget)
+        {
+            gaveUp = true;
+            return true;
+        }
         bool result = false;
         foreach (int e in leaving[component])
         {

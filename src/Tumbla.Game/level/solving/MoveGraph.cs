@@ -35,6 +35,8 @@ public sealed class MoveGraph
     public CellSet[] coverableFrom = Array.Empty<CellSet>();
     /// <summary>Per node: the nodes the ball can get to from there.</summary>
     public bool[][] reach = Array.Empty<bool[]>();
+    /// <summary>Per node: the essential cells its own moves paint.</summary>
+    public CellSet[] outMask = Array.Empty<CellSet>();
 
     public int EssentialCount => essentialCells.Count;
     public bool TooLarge => essentialCells.Count > CellSet.CAPACITY;
@@ -60,7 +62,10 @@ public sealed class MoveGraph
         FindEssentialCells();
         if (TooLarge) return;
         BuildMasks();
+        OrderForLowerBound();
+        BuildMasks();
         BuildReach();
+        BuildDistances();
     }
 
     public int FloorOf(GridPos p) => floorIndex[p.y * level.size.x + p.x];
@@ -148,6 +153,21 @@ public sealed class MoveGraph
         return true;
     }
 
+    // The lower bound picks cells lowest index first; cells that share moves with few others first gives
+    // it more cells that each need their own move, so a tighter bound and a smaller search.
+    private void OrderForLowerBound()
+    {
+        var count = new int[essentialCells.Count];
+        for (int k = 0; k < count.Length; k++) count[k] = sharesMove[k].Count;
+        var order = new int[essentialCells.Count];
+        for (int k = 0; k < order.Length; k++) order[k] = k;
+        Array.Sort(order, (i, j) => count[i] != count[j] ? count[i].CompareTo(count[j]) : i.CompareTo(j));
+        var reordered = new int[order.Length];
+        for (int k = 0; k < order.Length; k++) reordered[k] = essentialCells[order[k]];
+        essentialCells.Clear();
+        essentialCells.AddRange(reordered);
+    }
+
     private void BuildMasks()
     {
         var essentialOf = new int[floorCells.Count];
@@ -173,6 +193,8 @@ public sealed class MoveGraph
     {
         int n = nodes.Count;
         reach = new bool[n][];
+        outMask = new CellSet[n];
+        for (int e = 0; e < edgeFrom.Count; e++) outMask[edgeFrom[e]] |= edgeMask[e];
         coverableFrom = new CellSet[n];
         var queue = new Queue<int>();
         for (int s = 0; s < n; s++)
@@ -197,17 +219,92 @@ public sealed class MoveGraph
         }
     }
 
-    /// <summary>Lower bound on the moves still needed to paint <paramref name="unpainted"/>: cells no single move paints together each need their own move.</summary>
-    public int LowerBound(CellSet unpainted)
+    /// <summary>
+    /// Lower bound on the moves still needed from <paramref name="node"/> to paint <paramref name="unpainted"/>.
+    /// It picks cells that no single move paints together, so each needs a move of its own, and charges
+    /// each picked cell the fewest moves that can come before its painting move: from here, or from the
+    /// end of a move that paints another picked cell.
+    /// </summary>
+    public int LowerBound(int node, CellSet unpainted)
     {
+        Span<int> picked = stackalloc int[Math.Max(1, Math.Min(EssentialCount, CellSet.CAPACITY))];
         int count = 0;
         var rest = unpainted;
         while (!rest.IsEmpty)
         {
             int k = rest.First();
-            count++;
+            picked[count++] = k;
             rest -= sharesMove[k];
         }
-        return count;
+        int total = 0;
+        int[] fromHere = movesToPaint[node];
+        for (int i = 0; i < count; i++)
+        {
+            int k = picked[i];
+            int best = fromHere[k];
+            int[] toK = movesBetween[k];
+            for (int j = 0; j < count && best > 1; j++)
+                if (j != i && toK[picked[j]] < best) best = toK[picked[j]];
+            total += best;
+        }
+        return total;
+    }
+
+    /// <summary>Per node, per essential cell: the fewest moves from there until a move that paints the cell (at least 1).</summary>
+    private int[][] movesToPaint = Array.Empty<int[]>();
+    /// <summary>Per essential cell k, per essential cell j: the fewest moves after one that paints j until one that paints k.</summary>
+    private int[][] movesBetween = Array.Empty<int[]>();
+
+    private void BuildDistances()
+    {
+        int n = nodes.Count, ess = EssentialCount;
+        const int FAR = 1 << 20;
+        var dist = new int[n][];
+        var queue = new Queue<int>();
+        for (int s = 0; s < n; s++)
+        {
+            var d = new int[n];
+            Array.Fill(d, FAR);
+            d[s] = 0;
+            queue.Enqueue(s);
+            while (queue.Count > 0)
+            {
+                int u = queue.Dequeue();
+                foreach (int e in edgesOf[u])
+                    if (e >= 0 && d[edgeTo[e]] == FAR) { d[edgeTo[e]] = d[u] + 1; queue.Enqueue(edgeTo[e]); }
+            }
+            dist[s] = d;
+        }
+        var coverEdges = new List<int>[ess];
+        for (int k = 0; k < ess; k++) coverEdges[k] = new List<int>();
+        for (int e = 0; e < edgeMask.Length; e++)
+            for (int k = 0; k < ess; k++)
+                if (edgeMask[e].Contains(k)) coverEdges[k].Add(e);
+        movesToPaint = new int[n][];
+        for (int s = 0; s < n; s++)
+        {
+            var row = new int[ess];
+            for (int k = 0; k < ess; k++)
+            {
+                int best = FAR;
+                foreach (int e in coverEdges[k]) best = Math.Min(best, dist[s][edgeFrom[e]] + 1);
+                row[k] = best;
+            }
+            movesToPaint[s] = row;
+        }
+        movesBetween = new int[ess][];
+        for (int k = 0; k < ess; k++)
+        {
+            var row = new int[ess];
+            for (int j = 0; j < ess; j++)
+            {
+                int best = FAR;
+                foreach (int ej in coverEdges[j])
+                    foreach (int ek in coverEdges[k])
+                        best = Math.Min(best, dist[edgeTo[ej]][edgeFrom[ek]] + 1);
+                row[j] = best;
+            }
+            movesBetween[k] = row;
+        }
     }
 }
