@@ -33,7 +33,7 @@ public static class LevelCompleteContent
         screen.coinsAmountText = UIFactory.Label(rewardCard, "Coins Amount Text", "+0", 80, UIColors.Ink, UIFactory.MiddleRight,
             new Vec2(-165, 0), new Vec2(270, 120));
 
-        screen.x3Button = UIFactory.PillButton("X3 Button", c, UIFactory.Middle, new Vec2(0, -240), new Vec2(460, 140), "GET x3", "coin",
+        screen.x3Button = UIFactory.PillButton("X3 Button", c, UIFactory.Middle, new Vec2(0, -240), new Vec2(460, 140), "GET x3", "video",
             UIColors.Go, UIColors.White, 60, screen.GetX3Button);
 
         canvasObj.SetActive(false);

@@ -26,25 +26,26 @@ public static class SettingsContent
         UIFactory.IconButton("Close Button", card, UIFactory.TopRight, new Vec2(-75, -85), 96, "close", UIColors.PanelSoft, UIColors.Ink,
             settings.CloseButton);
 
-        ToggleRow(card, -230, "Sound Toggle", "sound", "Sound", settings.SoundToggleButton, out settings.soundToggleFace, out settings.soundStateText);
+        ToggleRow(card, -230, "Sound Toggle", "sound", "Sound", settings.SoundToggleButton,
+            out settings.soundToggleFace, out settings.soundStateText, out settings.soundIcon);
         ToggleRow(card, -380, "Vibration Toggle", "vibration", "Vibration", settings.VibrationToggleButton,
-            out settings.vibrationToggleFace, out settings.vibrationStateText);
+            out settings.vibrationToggleFace, out settings.vibrationStateText, out settings.vibrationIcon);
         UIFactory.PillButton("Leaderboard Button", card, UIFactory.TopCenter, new Vec2(0, -545), new Vec2(ROW_WIDTH, ROW_HEIGHT),
-            "LEADERBOARD", null, UIColors.Accent, UIColors.White, 48, settings.LeaderboardButton);
+            "LEADERBOARD", "leaderboard", UIColors.Accent, UIColors.White, 48, settings.LeaderboardButton);
         UIFactory.PillButton("Consent Button", card, UIFactory.TopCenter, new Vec2(0, -695), new Vec2(ROW_WIDTH, ROW_HEIGHT),
-            "PRIVACY", null, UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
+            "PRIVACY", "lock", UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
         return settings;
     }
 
     private static void ToggleRow(RectTransform card, float y, string name, string icon, string caption, Action onClick,
-        out Image? toggleFace, out Text? stateText)
+        out Image? toggleFace, out Text? stateText, out Image? iconImage)
     {
         var row = UIFactory.Button(name, card, UIFactory.TopCenter, new Vec2(0, y), new Vec2(ROW_WIDTH, ROW_HEIGHT), UISprites.Pill,
             UIColors.PanelSoft, onClick);
         var r = row.transform;
         var iconBack = UIFactory.Rect("Icon Back", r, UIFactory.MiddleLeft, new Vec2(70, 0), new Vec2(92, 92));
         UIFactory.Image(iconBack, UISprites.Circle, UIColors.Accent);
-        UIFactory.Icon(iconBack, icon, UIFactory.Middle, Vec2.zero, 56, UIColors.White);
+        iconImage = UIFactory.Icon(iconBack, icon, UIFactory.Middle, Vec2.zero, 56, UIColors.White);
         UIFactory.Label(r, "Caption", caption, 46, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(265, 0), new Vec2(220, 90),
             alignment: TextAnchor.MiddleLeft);
         var toggle = UIFactory.Rect("Switch", r, UIFactory.MiddleRight, new Vec2(-95, 0), new Vec2(150, 84));

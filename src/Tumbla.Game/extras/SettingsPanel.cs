@@ -18,8 +18,10 @@ public sealed class SettingsPanel : Behaviour
     public CanvasGroup? panelGroup;
     public Image? soundToggleFace;
     public Text? soundStateText;
+    public Image? soundIcon;
     public Image? vibrationToggleFace;
     public Text? vibrationStateText;
+    public Image? vibrationIcon;
 
     private bool isPanelOpened;
     private TweenCase? scaleTween;
@@ -180,5 +182,7 @@ public sealed class SettingsPanel : Behaviour
         if (soundStateText != null) soundStateText.text = soundOn ? "ON" : "OFF";
         if (vibrationToggleFace != null) vibrationToggleFace.color = vibrationOn ? UIColors.Go : UIColors.Off;
         if (vibrationStateText != null) vibrationStateText.text = vibrationOn ? "ON" : "OFF";
+        if (soundIcon != null) soundIcon.sprite = UISprites.Icon(soundOn ? "sound" : "sound_off");
+        if (vibrationIcon != null) vibrationIcon.sprite = UISprites.Icon(vibrationOn ? "vibration" : "vibration_off");
     }
 }
