@@ -1,0 +1,4 @@
+namespace Velmora;
+
+/// <summary>A parameterless action: completion actions and delayed calls.</summary>
+public delegate void TweenCallback();
