@@ -1,18 +1,250 @@
+using System.Globalization;
 using Tumbla.Engine;
 
-/// <summary>Smallest settings store for level play until the full one lands: int values by key, written through at once.</summary>
+/// <summary>
+/// The typed settings store: a handful of values that survive a restart, each addressed by a <see cref="Key"/>
+/// with a fixed type. Values live in memory and every set writes through at once to the key-value store under
+/// "settings_" + the key's name. The asset is authored content; <see cref="Init"/> makes it the process-wide one.
+/// </summary>
 public sealed partial class PrefsSettings
 {
     public const string PREFS_PREFIX = "settings_";
+    public const string INCORRECT_TYPE_ERROR_MESSAGE = "Incorrect settings type";
 
-    public static int GetInt(Key key) => KeyValueStore.GetInt(PREFS_PREFIX + key, DefaultOf(key));
+    private const string LOG_PREFIX = "[PrefsSettings]: ";
 
-    public static void SetInt(Key key, int value) => KeyValueStore.SetInt(PREFS_PREFIX + key, value);
+    // Store keys built once so that get and set never allocate.
+    private static readonly string[] storeKeys = BuildStoreKeys();
+    private static readonly Key[] allKeys = Enum.GetValues<Key>();
 
-    private static int DefaultOf(Key key) => key switch
+    private static PrefsSettings? prefsSettings;
+
+    static PrefsSettings() => EngineStatics.Register(() => prefsSettings = null);
+
+    public SettingsContainer settings;
+
+    public PrefsSettings(SettingsContainer settings) => this.settings = settings;
+
+    /// <summary>The process-wide instance, or null before start-up.</summary>
+    public static PrefsSettings? Instance => prefsSettings;
+
+    /// <summary>Makes this asset the process-wide instance and loads every value.</summary>
+    public void Init()
     {
-        Key.CharacterColorID => 1,
-        Key.EnvironmentColorID => 10,
-        _ => 0,
-    };
+        prefsSettings = this;
+        Load();
+    }
+
+    /// <summary>The key text used in the key-value store: "settings_" + the key's name.</summary>
+    public static string StoreKey(Key key)
+    {
+        int i = (int)key;
+        return (uint)i < (uint)storeKeys.Length ? storeKeys[i] : PREFS_PREFIX + key;
+    }
+
+    public static void Load()
+    {
+        var s = Current;
+        for (int k = 0; k < allKeys.Length; k++)
+        {
+            Key key = allKeys[k];
+            var info = GetSettingInfo(key);
+            string storeKey = StoreKey(key);
+            bool stored = KeyValueStore.HasKey(storeKey);
+            switch (info.fieldType)
+            {
+                case FieldType.Bool:
+                {
+                    var r = Record(s.settings.boolSettings, info, key);
+                    if (!stored) r.value = r.defaultValue;
+                    else if (bool.TryParse(KeyValueStore.GetString(storeKey), out bool b)) r.value = b;
+                    else r.value = Unreadable(key, r.defaultValue);
+                    break;
+                }
+                case FieldType.Float:
+                {
+                    var r = Record(s.settings.floatSettings, info, key);
+                    r.value = stored ? KeyValueStore.GetFloat(storeKey, r.defaultValue) : r.defaultValue;
+                    break;
+                }
+                case FieldType.Int:
+                {
+                    var r = Record(s.settings.intSettings, info, key);
+                    r.value = stored ? KeyValueStore.GetInt(storeKey, r.defaultValue) : r.defaultValue;
+                    break;
+                }
+                case FieldType.Long:
+                {
+                    var r = Record(s.settings.longSettings, info, key);
+                    if (!stored) r.value = r.defaultValue;
+                    else if (long.TryParse(KeyValueStore.GetString(storeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out long l)) r.value = l;
+                    else r.value = Unreadable(key, r.defaultValue);
+                    break;
+                }
+                case FieldType.String:
+                {
+                    var r = Record(s.settings.stringSettings, info, key);
+                    r.value = stored ? KeyValueStore.GetString(storeKey, r.defaultValue) : r.defaultValue;
+                    break;
+                }
+                case FieldType.DateTime:
+                {
+                    var r = Record(s.settings.dateTimeSettings, info, key);
+                    r.value = stored ? KeyValueStore.GetString(storeKey, r.defaultValue) : r.defaultValue;
+                    break;
+                }
+                case FieldType.Double:
+                {
+                    var r = Record(s.settings.doubleSettings, info, key);
+                    if (!stored) r.value = r.defaultValue;
+                    else if (double.TryParse(KeyValueStore.GetString(storeKey), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) r.value = d;
+                    else r.value = Unreadable(key, r.defaultValue);
+                    break;
+                }
+                default:
+                    // An unknown type is skipped, as authored content from a newer build would be.
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Writes every value again, key by key in ascending order. Sets already write through.</summary>
+    public static void Save()
+    {
+        var s = Current;
+        for (int k = 0; k < allKeys.Length; k++)
+        {
+            Key key = allKeys[k];
+            var info = GetSettingInfo(key);
+            switch (info.fieldType)
+            {
+                case FieldType.Bool: SetBool(key, Record(s.settings.boolSettings, info, key).value); break;
+                case FieldType.Float: SetFloat(key, Record(s.settings.floatSettings, info, key).value); break;
+                case FieldType.Int: SetInt(key, Record(s.settings.intSettings, info, key).value); break;
+                case FieldType.Long: SetLong(key, Record(s.settings.longSettings, info, key).value); break;
+                case FieldType.String: SetString(key, Record(s.settings.stringSettings, info, key).value); break;
+                case FieldType.DateTime: SetDateTime(key, Record(s.settings.dateTimeSettings, info, key).value); break;
+                case FieldType.Double: SetDouble(key, Record(s.settings.doubleSettings, info, key).value); break;
+            }
+        }
+    }
+
+    public static SettingInfo GetSettingInfo(Key key)
+    {
+        var infos = Current.settings.settingInfos;
+        int i = (int)key;
+        if ((uint)i >= (uint)infos.Length || infos[i] == null)
+            throw new InvalidOperationException(LOG_PREFIX + "The settings asset has no entry for the key " + key);
+        return infos[i];
+    }
+
+    // ---- set -------------------------------------------------------------------------------------
+
+    public static void SetBool(Key key, bool value)
+    {
+        Typed(Current.settings.boolSettings, key, FieldType.Bool).value = value;
+        KeyValueStore.SetString(StoreKey(key), value ? "True" : "False");
+    }
+
+    public static void SetFloat(Key key, float value)
+    {
+        Typed(Current.settings.floatSettings, key, FieldType.Float).value = value;
+        KeyValueStore.SetFloat(StoreKey(key), value);
+    }
+
+    public static void SetInt(Key key, int value)
+    {
+        Typed(Current.settings.intSettings, key, FieldType.Int).value = value;
+        KeyValueStore.SetInt(StoreKey(key), value);
+    }
+
+    public static void SetLong(Key key, long value)
+    {
+        Typed(Current.settings.longSettings, key, FieldType.Long).value = value;
+        KeyValueStore.SetString(StoreKey(key), value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void SetString(Key key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Typed(Current.settings.stringSettings, key, FieldType.String).value = value;
+        KeyValueStore.SetString(StoreKey(key), value);
+    }
+
+    /// <summary>Stores the date in its round-trip text form.</summary>
+    public static void SetDateTime(Key key, DateTime value) => SetDateTime(key, value.ToString("o", CultureInfo.InvariantCulture));
+
+    /// <summary>Stores the caller's text unchanged.</summary>
+    public static void SetDateTime(Key key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Typed(Current.settings.dateTimeSettings, key, FieldType.DateTime).value = value;
+        KeyValueStore.SetString(StoreKey(key), value);
+    }
+
+    public static void SetDouble(Key key, double value)
+    {
+        Typed(Current.settings.doubleSettings, key, FieldType.Double).value = value;
+        KeyValueStore.SetString(StoreKey(key), value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    // ---- get (memory only) -----------------------------------------------------------------------
+
+    public static bool GetBool(Key key) => Typed(Current.settings.boolSettings, key, FieldType.Bool).value;
+    public static float GetFloat(Key key) => Typed(Current.settings.floatSettings, key, FieldType.Float).value;
+    public static int GetInt(Key key) => Typed(Current.settings.intSettings, key, FieldType.Int).value;
+    public static long GetLong(Key key) => Typed(Current.settings.longSettings, key, FieldType.Long).value;
+    public static string GetString(Key key) => Typed(Current.settings.stringSettings, key, FieldType.String).value;
+    public static double GetDouble(Key key) => Typed(Current.settings.doubleSettings, key, FieldType.Double).value;
+
+    /// <summary>The stored text as a date; text that is no date gives the default's date, else the earliest date.</summary>
+    public static DateTime GetDateTime(Key key)
+    {
+        var r = Typed(Current.settings.dateTimeSettings, key, FieldType.DateTime);
+        if (TryParseDate(r.value, out var date)) return date;
+        Log.Warning(LOG_PREFIX + "\"" + StoreKey(key) + "\" holds \"" + r.value + "\", which is not a date");
+        return TryParseDate(r.defaultValue, out date) ? date : DateTime.MinValue;
+    }
+
+    public static bool HasKey(Key key) => KeyValueStore.HasKey(StoreKey(key));
+
+    /// <summary>Deletes the stored entry; the value in memory stays until the next start.</summary>
+    public static void RemoveKey(Key key) => KeyValueStore.DeleteKey(StoreKey(key));
+
+    // ---- helpers ---------------------------------------------------------------------------------
+
+    private static PrefsSettings Current =>
+        prefsSettings ?? throw new InvalidOperationException(LOG_PREFIX + "The settings store is used before start-up initialised it");
+
+    private static TRecord Typed<TRecord>(TRecord[] records, Key key, FieldType wanted) where TRecord : class
+    {
+        var info = GetSettingInfo(key);
+        if (info.fieldType != wanted)
+            throw new InvalidOperationException(INCORRECT_TYPE_ERROR_MESSAGE + ": " + key + " is " + info.fieldType + ", not " + wanted);
+        return Record(records, info, key);
+    }
+
+    private static TRecord Record<TRecord>(TRecord[] records, SettingInfo info, Key key) where TRecord : class
+    {
+        if ((uint)info.index >= (uint)records.Length || records[info.index] == null)
+            throw new InvalidOperationException(LOG_PREFIX + "The settings asset has no " + info.fieldType + " record at " + info.index + " for the key " + key);
+        return records[info.index];
+    }
+
+    private static T Unreadable<T>(Key key, T fallback)
+    {
+        Log.Warning(LOG_PREFIX + "\"" + StoreKey(key) + "\" holds text that is not a value of its type; using the default " + fallback);
+        return fallback;
+    }
+
+    private static bool TryParseDate(string text, out DateTime date) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+
+    private static string[] BuildStoreKeys()
+    {
+        var keys = Enum.GetValues<Key>();
+        var texts = new string[keys.Length];
+        for (int i = 0; i < keys.Length; i++) texts[(int)keys[i]] = PREFS_PREFIX + keys[i];
+        return texts;
+    }
 }
