@@ -13,6 +13,7 @@ public static class GameScene
         StartupContent.Build();
         Scene.Build(() =>
         {
+            StartupContent.BuildSceneServices();
             LevelPlayContent.Build();
             ScreensContent.Build();
         });

@@ -41,5 +41,12 @@ public static class StartupContent
     public static InitModule[] CreateModules() =>
     [
         new PrefsInitModule { prefsSettings = PrefsSettingsReader.LoadShipped() },
+        new AudioControllerInitModule { audioSettings = GameSounds.CreateSettings() },
     ];
+
+    /// <summary>The game scene's own service objects; built inside the game scene, before level play.</summary>
+    public static void BuildSceneServices()
+    {
+        new GameObject("Game Audio").AddComponent<GameAudioController>();
+    }
 }
