@@ -20,6 +20,7 @@ public static class LevelPlayContent
 
     public static void Build()
     {
+        EnsureTweenScheduler();
         var materials = new LevelPlayMaterials();
         var ballSkin = LevelPlayTemplates.BallSkin(materials);
 
@@ -32,6 +33,17 @@ public static class LevelPlayContent
         BuildLight();
         BuildGameController();
         BuildInputSurface();
+    }
+
+    // Pickups and the end of a level run on the tween scheduler; a scene started without the start-up
+    // module that makes it still gets one.
+    private static void EnsureTweenScheduler()
+    {
+        if (Tween.Instance != null) return;
+        var go = new GameObject("Tween");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<Tween>().Init(TweenSettingsContent.TWEENS_UPDATE_COUNT, TweenSettingsContent.TWEENS_FIXED_COUNT,
+            TweenSettingsContent.TWEENS_LATE_COUNT, TweenSettingsContent.ENABLE_SYSTEM_LOGS);
     }
 
     private static void BuildPools(LevelPlayMaterials m)
@@ -141,12 +153,24 @@ public static class LevelPlayContent
         controller.tumblaLevelDatabase = LoadLevels();
     }
 
+    /// <summary>The shipped levels, checked as they load; a broken file stops the start with its errors.</summary>
     private static TumblaLevelDatabase LoadLevels()
     {
-        var database = levelDatabaseOverride ?? StarterLevels.Build();
-        var problem = LevelDatabaseCheck.FirstProblem(database);
-        if (problem != null) Log.Error("[GameController] The level database is not playable: " + problem);
-        return database;
+        if (levelDatabaseOverride != null)
+        {
+            var problem = LevelDatabaseCheck.FirstProblem(levelDatabaseOverride);
+            if (problem != null) Log.Error("[GameController] The level database is not playable: " + problem);
+            return levelDatabaseOverride;
+        }
+        try
+        {
+            return LevelContent.LoadShipped();
+        }
+        catch (LevelContentException e)
+        {
+            Log.Error("[GameController] The shipped levels could not be loaded: " + e.Message);
+            throw;
+        }
     }
 
     private static void BuildInputSurface()

@@ -4,24 +4,27 @@ using Tumbla.Game;
 [Collection("Game")]
 public class GameFlowTests
 {
+    private static Key KeyFor(GridPos d) =>
+        d == GridPos.up ? Key.Up : d == GridPos.down ? Key.Down : d == GridPos.left ? Key.Left : Key.Right;
+
     [Fact]
-    public void The_default_game_plays_its_first_level_to_the_end_and_builds_the_next()
+    public void The_default_game_plays_its_first_shipped_level_with_keys_and_builds_the_next()
     {
         var dir = LevelPlayRun.NewDataDir();
         using var game = HeadlessGame.Start(new HeadlessOptions(dir));
         game.Step();
         Assert.Equal(0, GameController.ActualLevelId);
         var first = LevelController.CurrentLevel;
-        // The first shipped board, solved with key presses.
-        foreach (var key in new[] { Key.Right, Key.Down, Key.Left, Key.Down, Key.Right })
+        Assert.Same(GameController.TumblaLevelDatabase.GetLevel(0), first);
+        foreach (var move in BoardSolver.Solve(first))
         {
-            game.PressKey(key);
+            game.PressKey(KeyFor(move));
             game.Step();
             Assert.True(game.RunUntil(() => !LevelController.Ball.IsMoving, 10f));
         }
         Assert.True(GameController.isLevelComplete);
-        Assert.True(game.RunUntil(() => GameController.ActualLevelId == 1, 5f));
-        Assert.NotSame(first, LevelController.CurrentLevel);
+        Assert.True(game.RunUntil(() => GameController.ActualLevelId == 1, 10f));
+        Assert.Same(GameController.TumblaLevelDatabase.GetLevel(1), LevelController.CurrentLevel);
         Assert.Equal(1, GameController.CurrentLevelId);
     }
 }
