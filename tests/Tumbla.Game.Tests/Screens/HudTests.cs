@@ -15,7 +15,7 @@ public class HudTests
         Assert.Equal("2", Hud.nextLevelText!.text);
         var level = LevelController.CurrentLevel;
         float last = Hud.levelProgressionFill!.fillAmount;
-        Assert.True(last > 0f && last < 1f); // the starting cell is painted at build
+        Assert.Equal(0f, last); // the HUD empties the bar after the board painted the starting cell
 
         for (int x = 0; x < level.size.x; x++)
             for (int y = 0; y < level.size.y; y++)

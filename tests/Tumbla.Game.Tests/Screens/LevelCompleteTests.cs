@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Velmora;
+using Velmora.UI;
 using static Tumbla.Game.Tests.Screens.ScreensGame;
 
 namespace Tumbla.Game.Tests.Screens;

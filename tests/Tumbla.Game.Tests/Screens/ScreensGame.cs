@@ -49,10 +49,10 @@ public sealed class ScreensGame : IDisposable
         PassInterstitialDelay();
     }
 
-    /// <summary>A drag of 200 px from the middle of the screen.</summary>
+    /// <summary>A drag of 200 px from the lower middle of the screen, clear of the HUD and the settings card.</summary>
     public void Swipe(int dx, int dy)
     {
-        float x = Screen.width / 2f, y = Screen.height / 2f;
+        float x = Screen.width / 2f, y = Screen.height * 0.35f;
         game.PointerDown(x, y);
         game.Step();
         game.PointerMove(x + dx * 100, y + dy * 100);
