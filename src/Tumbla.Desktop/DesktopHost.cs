@@ -51,6 +51,11 @@ public static class DesktopHost
             return 1;
         }
         using var logFile = AttachLogs(game, o.dataDir);
+        if (o.gallery)
+        {
+            Scene.UnloadScene();
+            GalleryScene.Build();
+        }
 
         var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.mute);
