@@ -91,24 +91,30 @@ public sealed class Tween : Behaviour
     // Only the registered scheduler ticks: a second one would advance the shared lists twice per frame.
     protected override void Update()
     {
-        if (instance == this)
-            Tick(ref updateTweens, ref updateTweensCount, ref hasActiveUpdateTweens, ref updateRequiresActiveReorganization,
-                ref updateReorganizeFromID, ref updateMaxActiveLookupID, updateKillingTweens, ref updateFramesCount);
+        if (instance == this) TickUpdate();
     }
 
     protected override void FixedUpdate()
     {
-        if (instance == this)
-            Tick(ref fixedTweens, ref fixedTweensCount, ref hasActiveFixedTweens, ref fixedRequiresActiveReorganization,
-                ref fixedReorganizeFromID, ref fixedMaxActiveLookupID, fixedKillingTweens, ref fixedFramesCount);
+        if (instance == this) TickFixed();
     }
 
     protected override void LateUpdate()
     {
-        if (instance == this)
-            Tick(ref lateTweens, ref lateTweensCount, ref hasActiveLateTweens, ref lateRequiresActiveReorganization,
-                ref lateReorganizeFromID, ref lateMaxActiveLookupID, lateKillingTweens, ref lateFramesCount);
+        if (instance == this) TickLate();
     }
+
+    internal static void TickUpdate() =>
+        Tick(ref updateTweens, ref updateTweensCount, ref hasActiveUpdateTweens, ref updateRequiresActiveReorganization,
+            ref updateReorganizeFromID, ref updateMaxActiveLookupID, updateKillingTweens, ref updateFramesCount);
+
+    internal static void TickFixed() =>
+        Tick(ref fixedTweens, ref fixedTweensCount, ref hasActiveFixedTweens, ref fixedRequiresActiveReorganization,
+            ref fixedReorganizeFromID, ref fixedMaxActiveLookupID, fixedKillingTweens, ref fixedFramesCount);
+
+    internal static void TickLate() =>
+        Tick(ref lateTweens, ref lateTweensCount, ref hasActiveLateTweens, ref lateRequiresActiveReorganization,
+            ref lateReorganizeFromID, ref lateMaxActiveLookupID, lateKillingTweens, ref lateFramesCount);
 
     // ---- starting tweens -----------------------------------------------------------------------------
 
