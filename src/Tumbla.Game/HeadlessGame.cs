@@ -36,6 +36,7 @@ public sealed class HeadlessGame : IDisposable
         Screen.SetSize(options.screenWidth, options.screenHeight);
         Engine.Random.InitState(options.seed);
         KeyValueStore.Open(options.dataDirectory);
+        LevelPlayContent.levelDatabaseOverride = options.levels;
         switch (options.scene)
         {
             case SceneChoice.Demo: DemoScene.Build(); break;

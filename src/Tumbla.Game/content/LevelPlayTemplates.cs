@@ -1,0 +1,94 @@
+using Tumbla.Engine;
+
+namespace Tumbla.Game;
+
+/// <summary>The level-play templates: wall block, painted tile, coin, key and the default ball skin.</summary>
+internal static class LevelPlayTemplates
+{
+    public const float WALL_HEIGHT = 0.9f;
+    public const string BALL_SKIN_NAME = "1 Berry Ball";
+
+    public static Template Wall(LevelPlayMaterials m) => new("Wall", root =>
+    {
+        var side = Child(root, "Side", MeshKind.Cube, m.wall);
+        side.transform.localPosition = new Vec3(0f, WALL_HEIGHT * 0.5f, 0f);
+        side.transform.localScale = new Vec3(1f, WALL_HEIGHT, 1f);
+        var top = Child(root, "Top", MeshKind.Quad, m.top);
+        top.transform.localPosition = new Vec3(0f, WALL_HEIGHT + 0.002f, 0f);
+        top.transform.localEulerAngles = new Vec3(90f, 0f, 0f);
+    });
+
+    public static Template PaintedCellTile(LevelPlayMaterials m) => new("PaintedCell", root =>
+    {
+        var tile = Child(root, "Tile", MeshKind.Quad, m.paintedCell);
+        tile.transform.localEulerAngles = new Vec3(90f, 0f, 0f);
+        var splash = new GameObject("Splash");
+        splash.transform.SetParent(root.transform, false);
+        var particle = splash.AddComponent<ParticleEffect>();
+        particle.burstCount = 8;
+        particle.startSpeed = 2.2f;
+        particle.lifetime = 0.4f;
+        particle.startSize = 0.1f;
+        particle.spread = 1f;
+        root.AddComponent<PaintedCell>().particle = particle;
+    });
+
+    public static Template Coin(LevelPlayMaterials m) => new("Coin", root =>
+    {
+        root.tag = "Coin";
+        root.AddComponent<SphereCollider>().radius = 0.3f;
+        var mesh = Child(root, "Mesh", MeshKind.Cylinder, m.coin);
+        mesh.transform.localScale = new Vec3(0.46f, 0.07f, 0.46f);
+        mesh.transform.localEulerAngles = new Vec3(20f, 0f, 0f);
+        var coin = root.AddComponent<global::Coin>();
+        coin.meshRenderer = mesh.GetComponent<MeshRenderer>();
+        coin.pickUpParticle = Sparkle(root, LevelPlayPalette.Coin);
+    });
+
+    public static Template Key(LevelPlayMaterials m) => new("Key", root =>
+    {
+        root.tag = "Key";
+        root.AddComponent<SphereCollider>().radius = 0.3f;
+        var mesh = Child(root, "Mesh", MeshKind.Torus, m.key);
+        mesh.transform.localScale = new Vec3(0.5f, 0.5f, 0.5f);
+        mesh.transform.localEulerAngles = new Vec3(20f, 0f, 0f);
+        var key = root.AddComponent<ChestKey>();
+        key.meshRenderer = mesh.GetComponent<MeshRenderer>();
+        key.pickUpParticle = Sparkle(root, LevelPlayPalette.Key);
+    });
+
+    /// <summary>The default ball skin: its name begins with its colour id.</summary>
+    public static Template BallSkin(LevelPlayMaterials m) => new(BALL_SKIN_NAME, root =>
+    {
+        var mesh = Child(root, "Mesh", MeshKind.Sphere, m.ball);
+        mesh.transform.localScale = new Vec3(0.8f, 0.8f, 0.8f);
+        var trail = root.AddComponent<TrailEffect>();
+        trail.time = 0.3f;
+        trail.width = 0.55f;
+        trail.enabled = false;
+        root.AddComponent<global::BallSkin>().trail = trail;
+    });
+
+    private static GameObject Child(GameObject parent, string name, MeshKind mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return go;
+    }
+
+    private static ParticleEffect Sparkle(GameObject parent, Rgba color)
+    {
+        var go = new GameObject("Sparkle");
+        go.transform.SetParent(parent.transform, false);
+        var p = go.AddComponent<ParticleEffect>();
+        p.startColor = color;
+        p.burstCount = 14;
+        p.startSpeed = 3f;
+        p.lifetime = 0.45f;
+        p.startSize = 0.09f;
+        return p;
+    }
+}
