@@ -51,6 +51,9 @@ public static class DesktopHost
             return 1;
         }
         using var logFile = AttachLogs(game, o.dataDir);
+        int hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (hertz > 0) Screen.SetRefreshRate(hertz);
+        int appliedFrameRate = o.Deterministic ? 0 : 60;
         if (o.gallery)
         {
             Scene.UnloadScene();
@@ -72,6 +75,13 @@ public static class DesktopHost
                 input.Poll(frame);
                 int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
                 if (rw > 0 && rh > 0 && (rw != Screen.width || rh != Screen.height)) Screen.SetSize(rw, rh);
+
+                // The game may ask for another frame rate (its start-up does); scripted runs stay unpaced.
+                if (!o.Deterministic)
+                {
+                    int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                    if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
+                }
 
                 // Update
                 float dt = o.Deterministic ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
