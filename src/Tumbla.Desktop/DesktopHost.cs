@@ -51,9 +51,13 @@ public static class DesktopHost
             return 1;
         }
         using var logFile = AttachLogs(game, o.dataDir);
+        if (o.gallery)
+        {
+            Scene.UnloadScene();
+            GalleryScene.Build();
+        }
 
-        var scene = new SceneRenderer();
-        var ui = new UiRenderer();
+        var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.mute);
         var input = new InputFeeder(script);
         int exitCode = 0;
@@ -77,15 +81,13 @@ public static class DesktopHost
 
                 // Draw
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.BeginDrawing();
-                scene.Draw();
-                ui.Draw();
+                drawer.Begin();
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 for (int i = 0; i < input.screenshotsThisFrame.Count; i++)
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
-                Raylib.EndDrawing();
+                drawer.End();
 
                 if (o.benchAlloc)
                 {
@@ -105,8 +107,7 @@ public static class DesktopHost
             // Tearing the scene down gives every object its destroyed moment (the game saves there).
             game.Dispose();
             audio.Dispose();
-            ui.Dispose();
-            scene.Dispose();
+            drawer.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
