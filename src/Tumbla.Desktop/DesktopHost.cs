@@ -42,6 +42,7 @@ public static class DesktopHost
             {
                 scene = o.scene,
                 rethrowExceptions = false,
+                advertsOnGameTime = o.Deterministic,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
