@@ -30,6 +30,23 @@ internal sealed class LevelPlayRun : IDisposable
 
     public PlayerController Ball => LevelController.Ball;
 
+    /// <summary>Rebuilds the current board as if <paramref name="levelsPlayed"/> levels had been played.</summary>
+    public void Rebuild(int levelsPlayed)
+    {
+        PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, levelsPlayed);
+        GameController.ReplayLevel();
+    }
+
+    public static Key KeyFor(GridPos d) =>
+        d == GridPos.up ? Key.Up : d == GridPos.down ? Key.Down : d == GridPos.left ? Key.Left : Key.Right;
+
+    /// <summary>Presses the arrow key for the direction and runs the frame that takes it.</summary>
+    public void Press(GridPos direction)
+    {
+        game.PressKey(KeyFor(direction));
+        game.Step();
+    }
+
     public bool IsPainted(int x, int y)
     {
         var cells = LevelController.UnpaintedCells;
