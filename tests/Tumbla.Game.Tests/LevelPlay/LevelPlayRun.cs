@@ -8,22 +8,25 @@ internal sealed class LevelPlayRun : IDisposable
 
     public readonly HeadlessGame game;
     public readonly string dataDir;
+    private readonly bool ownsDataDir;
 
-    private LevelPlayRun(HeadlessGame game, string dataDir)
+    private LevelPlayRun(HeadlessGame game, string dataDir, bool ownsDataDir)
     {
         this.game = game;
         this.dataDir = dataDir;
+        this.ownsDataDir = ownsDataDir;
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tumbla-levelplay-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game on the given boards (or four copies of one) and runs its first frame.</summary>
+    /// <summary>Starts the game on the given boards and runs its first frame; a data folder passed in is kept.</summary>
     public static LevelPlayRun Start(TumblaLevelDatabase levels, int seed = 1, string? dataDir = null)
     {
+        bool owns = dataDir == null;
         dataDir ??= NewDataDir();
         var game = HeadlessGame.Start(new HeadlessOptions(dataDir, seed) { levels = levels });
         game.Step();
-        return new LevelPlayRun(game, dataDir);
+        return new LevelPlayRun(game, dataDir, owns);
     }
 
     public static LevelPlayRun Start(params TumblaLevel[] levels) => Start(Boards.Database(levels));
@@ -90,6 +93,7 @@ internal sealed class LevelPlayRun : IDisposable
     public void Dispose()
     {
         game.Dispose();
+        if (!ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
