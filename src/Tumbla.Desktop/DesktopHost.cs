@@ -42,6 +42,7 @@ public static class DesktopHost
             {
                 scene = o.scene,
                 rethrowExceptions = false,
+                advertsOnGameTime = o.Deterministic,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,9 +52,16 @@ public static class DesktopHost
             return 1;
         }
         using var logFile = AttachLogs(game, o.dataDir);
+        int hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (hertz > 0) Screen.SetRefreshRate(hertz);
+        int appliedFrameRate = o.Deterministic ? 0 : 60;
+        if (o.gallery)
+        {
+            Scene.UnloadScene();
+            GalleryScene.Build();
+        }
 
-        var scene = new SceneRenderer();
-        var ui = new UiRenderer();
+        var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.mute);
         var input = new InputFeeder(script);
         int exitCode = 0;
@@ -69,6 +77,13 @@ public static class DesktopHost
                 int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
                 if (rw > 0 && rh > 0 && (rw != Screen.width || rh != Screen.height)) Screen.SetSize(rw, rh);
 
+                // The game may ask for another frame rate (its start-up does); scripted runs stay unpaced.
+                if (!o.Deterministic)
+                {
+                    int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                    if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
+                }
+
                 // Update
                 float dt = o.Deterministic ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
@@ -77,15 +92,13 @@ public static class DesktopHost
 
                 // Draw
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.BeginDrawing();
-                scene.Draw();
-                ui.Draw();
+                drawer.Begin();
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 for (int i = 0; i < input.screenshotsThisFrame.Count; i++)
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
-                Raylib.EndDrawing();
+                drawer.End();
 
                 if (o.benchAlloc)
                 {
@@ -105,8 +118,7 @@ public static class DesktopHost
             // Tearing the scene down gives every object its destroyed moment (the game saves there).
             game.Dispose();
             audio.Dispose();
-            ui.Dispose();
-            scene.Dispose();
+            drawer.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;

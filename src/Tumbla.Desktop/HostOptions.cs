@@ -18,6 +18,8 @@ public sealed class HostOptions
     public SceneChoice scene = SceneChoice.Game;
     /// <summary>Measures the host's allocations over a fixed number of frames and prints them.</summary>
     public bool benchAlloc;
+    /// <summary>Shows everything the host can draw (meshes, effects, icons, fills, text) instead of a game scene.</summary>
+    public bool gallery;
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
@@ -35,6 +37,7 @@ public sealed class HostOptions
           --frames N             run N frames of 1/60 s, then exit
           --screenshot PATH      with --frames: save a PNG of the window after the last frame
           --script FILE          scripted input (frames step a fixed 1/60 s), see below
+          --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
 
         Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
@@ -67,6 +70,7 @@ public sealed class HostOptions
                 case "--help": case "-h": o.help = true; break;
                 case "--mute": o.mute = true; break;
                 case "--demo": o.scene = SceneChoice.Demo; break;
+                case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
                 case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;
                 case "--data-dir":
                     dataDir = Value(args, ref i, a);

@@ -43,7 +43,12 @@ public sealed class LitShader : IDisposable
                 // Quads and discs are seen from both sides.
                 if (!gl_FrontFacing) n = -n;
                 float d = max(dot(n, -lightDir), 0.0);
-                c = baseColor.rgb * (ambient + lightColor * d) + emission;
+                // Light above about 0.8 rolls off softly towards 1.05, so lit faces keep their shape
+                // and their designed colour instead of burning out to white.
+                vec3 f = ambient + lightColor * d;
+                vec3 over = max(f - 0.8, 0.0);
+                f = min(f, 0.8) + (1.0 - exp(-over / 0.25)) * 0.25;
+                c = baseColor.rgb * f + emission;
             }
             finalColor = vec4(c, baseColor.a);
         }

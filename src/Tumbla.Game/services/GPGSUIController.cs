@@ -12,4 +12,7 @@ public sealed class GPGSUIController
     public long LastPostedScore { get; private set; } = -1;
 
     public void PostToLeaderboard(long score) => LastPostedScore = score;
+
+    /// <summary>The settings panel's leaderboard button; nobody is signed in until the services land.</summary>
+    public void ButtonShowLeaderboards() => Log.Info("Not Signed in leaderboard");
 }

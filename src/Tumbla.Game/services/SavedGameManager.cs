@@ -12,4 +12,6 @@ public sealed class SavedGameManager
     public void SaveCoins() { }
 
     public void SaveKeys() { }
+
+    public void SaveMusic() { }
 }

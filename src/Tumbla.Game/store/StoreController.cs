@@ -46,6 +46,9 @@ public sealed class StoreController : Behaviour
     public static T? GetSelectedProduct<T>(StoreProductType type) where T : StoreProduct =>
         GetProduct<T>(GetSelectedProductSkinID(type));
 
+    /// <summary>A skin the player does not own yet, for the chest room; none until ownership lands.</summary>
+    public static StoreProduct? GetRandomLockedProduct() => null;
+
     public static bool TryToSelectProduct(int id)
     {
         var product = GetProduct(id);

@@ -9,4 +9,7 @@ public static class StoreUIController
     public static Text? CoinsAmountText { get; set; }
 
     static StoreUIController() => EngineStatics.Register(() => CoinsAmountText = null);
+
+    /// <summary>The HUD's store button; until the store screen exists it only closes the settings panel.</summary>
+    public static void OpenStore() => SettingsPanel.HidePanel(true);
 }

@@ -72,6 +72,9 @@ public class AdMobHandlerTests
         Assert.Equal(0, sdk.Count("ShowBanner"));
         s.Step();
         Assert.Equal(1, sdk.Count("ShowBanner"));
+        for (int i = 0; i < 3; i++) AdsManager.HideBanner(); // as the store does every frame
+        AdsManager.ShowBanner();
+        Assert.Equal(new[] { "ShowBanner", "HideBanner", "ShowBanner" }, sdk.Calls.Where(c => c.EndsWith("Banner")));
         Assert.Equal(("unit-banner", "unit-interstitial", "unit-rewarded"),
             (AdsManager.GetHandler(AdvertisingModules.AdMob)!.GetBannerID(),
              AdsManager.GetHandler(AdvertisingModules.AdMob)!.GetInterstitialID(),

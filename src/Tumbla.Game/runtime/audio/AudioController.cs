@@ -155,7 +155,12 @@ public sealed class AudioController
     /// <summary>Sets the master volume, stores it and applies it to every source that has played.</summary>
     public static void SetVolume(float value)
     {
-        var controller = instance ?? throw new InvalidOperationException("[AudioController]: The volume is set before the controller started");
+        var controller = instance;
+        if (controller == null)
+        {
+            Log.Error("[AudioController]: The volume is set before the controller started; ignored");
+            return;
+        }
         volume = value;
         PrefsSettings.SetFloat(PrefsSettings.Key.Volume, value);
         for (int i = 0; i < controller.activeSounds.Count; i++) controller.activeSounds[i].volume = value;

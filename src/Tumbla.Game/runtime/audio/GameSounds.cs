@@ -13,9 +13,9 @@ public static class GameSounds
     public const int LONG_VIBRATION_MS = 120;
 
     // Immutable once built, so a reset between runs has nothing to return; building again would only cost time.
-    private static readonly Lazy<Clips> clips = new(Build);
+    private static readonly Lazy<Clips> clips = new(Synthesise);
 
-    private sealed record Clips(AudioClip music, AudioClip swipe, AudioClip coin, AudioClip key, AudioClip win, AudioClip button);
+    internal sealed record Clips(AudioClip music, AudioClip swipe, AudioClip coin, AudioClip key, AudioClip win, AudioClip button);
 
     /// <summary>A fresh audio asset over the shared clips.</summary>
     public static AudioSettings CreateSettings()
@@ -36,7 +36,8 @@ public static class GameSounds
         };
     }
 
-    private static Clips Build() => new(
+    /// <summary>Builds every clip afresh (the shared set is built once by <see cref="CreateSettings"/>).</summary>
+    internal static Clips Synthesise() => new(
         new AudioClip("Music Loop", MusicLoop.Render(), MusicLoop.MUSIC_SAMPLE_RATE),
         new AudioClip("Swipe", Swipe(), SAMPLE_RATE),
         new AudioClip("Coin", Coin(), SAMPLE_RATE),

@@ -68,6 +68,7 @@ public sealed class Initialiser : Behaviour
         }
         initSettings?.StartInit(this);
         IsStartInitialized = true;
+        AdsManager.TryToLoadFirstAds();
     }
 
     private void RemoveDuplicate()

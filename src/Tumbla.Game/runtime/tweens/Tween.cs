@@ -313,7 +313,6 @@ public sealed class Tween : Behaviour
 
         float deltaTime = Time.deltaTime;
         float unscaledDeltaTime = Time.unscaledDeltaTime;
-        bool timeStopped = Time.timeScale == 0f;
 
         // The count and the array are read through the refs on every step: tweens started by a
         // completion action join this same tick, and the array may grow meanwhile.
@@ -329,7 +328,7 @@ public sealed class Tween : Behaviour
             }
 
             if (!tween.isActive || tween.isPaused) continue;
-            if (!tween.isUnscaled && timeStopped) continue;
+            if (!tween.isUnscaled && Time.timeScale == 0f) continue;
 
             float delta = tween.isUnscaled ? unscaledDeltaTime : deltaTime;
             tween.NextState(delta);
