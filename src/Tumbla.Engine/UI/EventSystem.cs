@@ -147,5 +147,8 @@ public static class EventSystem
         pressed = false;
         lastPosition = Vec2.zero;
         LastPressHit = null;
+        data.position = data.pressPosition = data.delta = Vec2.zero;
+        data.pointerPress = data.pointerDrag = null;
+        data.dragging = false;
     }
 }

@@ -14,14 +14,14 @@ public class TweenSchedulerTests
     {
         using var f = new TweenFixture();
         Time.fixedDeltaTime = FRAME;
-        Time.timeScale = 0.5f; // a frame of 1/64 s now holds one physics step: 1/128 s of game time, 1/64 s unscaled
+        Time.timeScale = 0.5f; // a physics step is 1/64 s of game time: one every second frame, 1/32 s unscaled
         int scaledFrames = -1, unscaledFrames = -1, frame = 0;
         Tween.DelayedCall(FRAME * 4, () => scaledFrames = frame, false, TweenType.Fixed);
         Tween.DelayedCall(FRAME * 4, () => unscaledFrames = frame, true, TweenType.Fixed);
         for (frame = 1; frame <= 10; frame++) f.Step();
         Assert.Equal(4, unscaledFrames);
         Assert.Equal(8, scaledFrames);
-        Assert.Equal(10, Tween.FixedFramesCount);
+        Assert.Equal(5, Tween.FixedFramesCount);
     }
 
     [Fact]
