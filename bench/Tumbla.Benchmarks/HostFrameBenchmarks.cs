@@ -14,6 +14,10 @@ namespace Tumbla.Benchmarks;
 [MemoryDiagnoser]
 public class HostFrameBenchmarks
 {
+    /// <summary>Cubes added to the demo board, as a large level would: batching keeps the draw calls flat.</summary>
+    [Params(0, 600)]
+    public int extraCubes;
+
     private HeadlessGame? game;
     private FrameDrawer? drawer;
 
@@ -25,6 +29,17 @@ public class HostFrameBenchmarks
         Raylib.SetTargetFPS(0);
         string dir = Path.Combine(Path.GetTempPath(), "tumbla-bench-" + Guid.NewGuid().ToString("N"));
         game = HeadlessGame.Start(new HeadlessOptions(dir, 1, 540, 960) { scene = SceneChoice.Demo, rethrowExceptions = false });
+        Tumbla.Engine.Scene.Build(() =>
+        {
+            var mat = new Tumbla.Engine.Material("bench tile", new Tumbla.Engine.Rgba(0.6f, 0.7f, 0.9f));
+            for (int i = 0; i < extraCubes; i++)
+            {
+                var go = new Tumbla.Engine.GameObject("Tile");
+                go.transform.position = new Tumbla.Engine.Vec3(-5 + i % 30 * 0.5f, 0.1f, -5 + i / 30 * 0.5f);
+                go.transform.localScale = new Tumbla.Engine.Vec3(0.45f, 0.2f, 0.45f);
+                go.AddComponent<Tumbla.Engine.MeshRenderer>().sharedMaterial = mat;
+            }
+        });
         drawer = new FrameDrawer();
         for (int i = 0; i < 30; i++) Frame();
     }

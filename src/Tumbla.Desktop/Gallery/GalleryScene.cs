@@ -178,6 +178,7 @@ public static class GalleryScene
         rt.pivot = new Vec2(0, 1);
         if (anchor == new Vec2(0.5f, 0.5f)) rt.pivot = Vec2.half;
         if (anchor == new Vec2(0, 0)) rt.pivot = Vec2.zero;
+        if (anchor == new Vec2(0.5f, 0)) rt.pivot = new Vec2(0.5f, 1);
         rt.anchoredPosition = pos;
         rt.sizeDelta = size;
         return go;

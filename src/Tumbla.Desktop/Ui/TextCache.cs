@@ -15,6 +15,9 @@ public sealed class TextCache
         /// <summary>Byte length without the final zero.</summary>
         public int length;
         public int lastUsed;
+        // The last best-fit answer for this text, kept while its box and requested size stay the same.
+        public float fitWidth = -1, fitHeight = -1, fitRequested = -1, fitSize;
+        public bool fitBold;
     }
 
     private const int LIMIT = 512;

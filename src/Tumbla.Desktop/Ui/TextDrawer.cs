@@ -30,17 +30,8 @@ public sealed class TextDrawer
         if (size < 1f) return;
         fixed (byte* buf = e.bytes)
         {
-            float wrapWidth = t.bestFit ? float.MaxValue : r.Width;
-            if (t.bestFit)
-            {
-                var font0 = fonts.Pick(t.bold, size);
-                Layout(buf, e.length, font0, size, wrapWidth, draw: false, default, default, 0, out int n0, out float w0);
-                float fit = 1f;
-                if (w0 > r.Width && w0 > 0) fit = r.Width / w0;
-                float h0 = n0 * size * LINE_HEIGHT;
-                if (h0 > r.Height && h0 > 0) fit = MathF.Min(fit, r.Height / h0);
-                size *= fit;
-            }
+            float wrapWidth = r.Width;
+            if (t.bestFit) size = FitSize(e, buf, t.bold, size, r);
             var font = fonts.Pick(t.bold, size);
             Layout(buf, e.length, font, size, wrapWidth, draw: false, default, default, 0, out int lines, out _);
             float block = lines * size * LINE_HEIGHT;
@@ -53,6 +44,34 @@ public sealed class TextDrawer
             };
             Layout(buf, e.length, font, size, wrapWidth, draw: true, r, color, top, out _, out _, (int)t.alignment % 3);
         }
+    }
+
+    /// <summary>
+    /// The largest size, at most the requested one, at which the wrapped text fits the box (as a
+    /// wrapping best-fit label shrinks); remembered until the text, box or request changes.
+    /// </summary>
+    private unsafe float FitSize(TextCache.Entry e, byte* buf, bool bold, float requested, Rectangle r)
+    {
+        if (e.fitWidth == r.Width && e.fitHeight == r.Height && e.fitRequested == requested && e.fitBold == bold) return e.fitSize;
+        float lo = 1f, hi = requested, best = requested;
+        if (!Fits(buf, e.length, bold, requested, r))
+        {
+            best = lo;
+            for (int i = 0; i < 12 && hi - lo > 0.25f; i++)
+            {
+                float mid = (lo + hi) / 2f;
+                if (Fits(buf, e.length, bold, mid, r)) { best = mid; lo = mid; }
+                else hi = mid;
+            }
+        }
+        e.fitWidth = r.Width; e.fitHeight = r.Height; e.fitRequested = requested; e.fitBold = bold; e.fitSize = best;
+        return best;
+    }
+
+    private unsafe bool Fits(byte* buf, int length, bool bold, float size, Rectangle r)
+    {
+        Layout(buf, length, fonts.Pick(bold, size), size, r.Width, draw: false, default, default, 0, out int lines, out float widest);
+        return widest <= r.Width + 0.5f && lines * size * LINE_HEIGHT <= r.Height + 0.5f;
     }
 
     // One routine measures and draws, so the two passes can never disagree about where lines break.

@@ -14,7 +14,7 @@ public static class ConsentContent
         UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
         consent.panel = panel.gameObject;
 
-        var card = UIFactory.Rect("Consent Card", panel, UIFactory.Middle, Vec2.zero, new Vec2(920, 1000));
+        var card = UIFactory.Rect("Consent Card", panel, UIFactory.Middle, Vec2.zero, new Vec2(920, 940));
         UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
         consent.cardRect = card;
 
@@ -30,9 +30,9 @@ public static class ConsentContent
             UIFactory.Label(card, "Body " + i, lines[i], 42, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, -230 - i * 62),
                 new Vec2(800, 60), bold: false);
 
-        UIFactory.PillButton("Accept Button", card, UIFactory.BottomCenter, new Vec2(0, 330), new Vec2(680, 140), "YES, ACCEPT", null,
+        UIFactory.PillButton("Accept Button", card, UIFactory.BottomCenter, new Vec2(0, 310), new Vec2(680, 140), "YES, ACCEPT", null,
             UIColors.Go, UIColors.White, 54, consent.AcceptButton);
-        UIFactory.PillButton("Decline Button", card, UIFactory.BottomCenter, new Vec2(0, 170), new Vec2(680, 120), "NO, THANKS", null,
+        UIFactory.PillButton("Decline Button", card, UIFactory.BottomCenter, new Vec2(0, 155), new Vec2(680, 120), "NO, THANKS", null,
             UIColors.PanelSoft, UIColors.InkSoft, 46, consent.DeclineButton);
         UIFactory.Label(card, "Hint", "You can change this any time in Settings.", 32, UIColors.InkSoft, UIFactory.BottomCenter,
             new Vec2(0, 60), new Vec2(800, 50), bold: false);

@@ -6,12 +6,12 @@ namespace Tumbla.Game;
 internal static class LevelPlayPalette
 {
     public static readonly Rgba Background = new(0.79f, 0.86f, 0.98f);
-    public static readonly Rgba Floor = new(0.93f, 0.92f, 0.96f);
-    public static readonly Rgba WallSide = new(0.70f, 0.73f, 0.96f);
+    public static readonly Rgba Floor = new(0.86f, 0.88f, 0.96f);
+    public static readonly Rgba WallSide = new(0.62f, 0.66f, 0.94f);
     public static readonly Rgba WallTop = new(1f, 1f, 1f);
     public static readonly Rgba Paint = new(1f, 0.27f, 0.56f);
     public static readonly Rgba PaintEmission = new(0.18f, 0.03f, 0.08f);
-    public static readonly Rgba Ball = new(0.96f, 0.16f, 0.45f);
+    public static readonly Rgba Ball = new(0.86f, 0.08f, 0.40f);
     public static readonly Rgba BallEmission = new(0.25f, 0.02f, 0.08f);
     public static readonly Rgba Trail = new(1f, 0.45f, 0.68f, 0.75f);
     public static readonly Rgba Splash = new(1f, 0.5f, 0.72f);

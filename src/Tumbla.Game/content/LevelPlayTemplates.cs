@@ -16,6 +16,8 @@ internal static class LevelPlayTemplates
         var top = Child(root, "Top", MeshKind.Quad, m.top);
         top.transform.localPosition = new Vec3(0f, WALL_HEIGHT + 0.002f, 0f);
         top.transform.localEulerAngles = new Vec3(90f, 0f, 0f);
+        // A thin rim of the side colour around each top shows the blocks apart.
+        top.transform.localScale = new Vec3(0.92f, 0.92f, 1f);
     });
 
     public static Template PaintedCellTile(LevelPlayMaterials m) => new("PaintedCell", root =>

@@ -46,7 +46,7 @@ public static class SettingsContent
         var iconBack = UIFactory.Rect("Icon Back", r, UIFactory.MiddleLeft, new Vec2(70, 0), new Vec2(92, 92));
         UIFactory.Image(iconBack, UISprites.Circle, UIColors.Accent);
         iconImage = UIFactory.Icon(iconBack, icon, UIFactory.Middle, Vec2.zero, 56, UIColors.White);
-        UIFactory.Label(r, "Caption", caption, 46, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(265, 0), new Vec2(220, 90),
+        UIFactory.Label(r, "Caption", caption, 44, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(250, 0), new Vec2(190, 90),
             alignment: TextAnchor.MiddleLeft);
         var toggle = UIFactory.Rect("Switch", r, UIFactory.MiddleRight, new Vec2(-95, 0), new Vec2(150, 84));
         toggleFace = UIFactory.Image(toggle, UISprites.Pill, UIColors.Go);

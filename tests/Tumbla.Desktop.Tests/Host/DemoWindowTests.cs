@@ -7,7 +7,7 @@ public class DemoWindowTests
     private const int LABEL_X = 45, LABEL_Y = 60, LABEL_W = 450, LABEL_H = 70;
 
     [WindowFact]
-    public void Right_arrow_draws_the_ball_further_right_and_a_button_tap_redraws_the_label()
+    public void Right_arrow_draws_the_ball_further_right_and_a_button_press_shows_and_redraws_the_label()
     {
         var run = HostRunner.Run("""
             # before anything happens
@@ -15,7 +15,9 @@ public class DemoWindowTests
             3 key Right
             6 screenshot after.png
             # the demo button sits at the bottom centre of the window
-            8 tap 270 840
+            8 down 270 840
+            9 screenshot pressed.png
+            10 up 270 840
             12 screenshot tapped.png
             13 quit
             """, "--demo", "--mute");
@@ -35,8 +37,15 @@ public class DemoWindowTests
         int labelInk = before.Count(PngImage.IsDark, LABEL_X, LABEL_Y, LABEL_W, LABEL_H);
         Assert.True(labelInk > 300, $"the label text is not drawn ({labelInk} dark pixels in its area)");
 
-        // The tap went through the y flip to the button, which changed the label's text.
+        // Held down, the button looks pressed (darker); released, it is back to its colour.
+        var pressed = run.Shot("pressed.png");
         var tapped = run.Shot("tapped.png");
+        var up = after[200, 820];
+        var down = pressed[200, 820];
+        Assert.True(up.g > 150 && down.g < up.g - 20, $"button colour up {up}, held {down}");
+        Assert.Equal(up, tapped[200, 820]);
+
+        // The press went through the y flip to the button, which changed the label's text.
         int changed = 0;
         for (int y = LABEL_Y; y < LABEL_Y + LABEL_H; y++)
             for (int x = LABEL_X; x < LABEL_X + LABEL_W; x++)

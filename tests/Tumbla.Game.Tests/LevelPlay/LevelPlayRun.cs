@@ -8,27 +8,47 @@ internal sealed class LevelPlayRun : IDisposable
 
     public readonly HeadlessGame game;
     public readonly string dataDir;
+    private readonly bool ownsDataDir;
 
-    private LevelPlayRun(HeadlessGame game, string dataDir)
+    private LevelPlayRun(HeadlessGame game, string dataDir, bool ownsDataDir)
     {
         this.game = game;
         this.dataDir = dataDir;
+        this.ownsDataDir = ownsDataDir;
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tumbla-levelplay-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game on the given boards (or four copies of one) and runs its first frame.</summary>
+    /// <summary>Starts the game on the given boards and runs its first frame; a data folder passed in is kept.</summary>
     public static LevelPlayRun Start(TumblaLevelDatabase levels, int seed = 1, string? dataDir = null)
     {
+        bool owns = dataDir == null;
         dataDir ??= NewDataDir();
         var game = HeadlessGame.Start(new HeadlessOptions(dataDir, seed) { levels = levels });
         game.Step();
-        return new LevelPlayRun(game, dataDir);
+        return new LevelPlayRun(game, dataDir, owns);
     }
 
     public static LevelPlayRun Start(params TumblaLevel[] levels) => Start(Boards.Database(levels));
 
     public PlayerController Ball => LevelController.Ball;
+
+    /// <summary>Rebuilds the current board as if <paramref name="levelsPlayed"/> levels had been played.</summary>
+    public void Rebuild(int levelsPlayed)
+    {
+        PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, levelsPlayed);
+        GameController.ReplayLevel();
+    }
+
+    public static Key KeyFor(GridPos d) =>
+        d == GridPos.up ? Key.Up : d == GridPos.down ? Key.Down : d == GridPos.left ? Key.Left : Key.Right;
+
+    /// <summary>Presses the arrow key for the direction and runs the frame that takes it.</summary>
+    public void Press(GridPos direction)
+    {
+        game.PressKey(KeyFor(direction));
+        game.Step();
+    }
 
     public bool IsPainted(int x, int y)
     {
@@ -73,6 +93,7 @@ internal sealed class LevelPlayRun : IDisposable
     public void Dispose()
     {
         game.Dispose();
+        if (!ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
