@@ -149,6 +149,23 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_routine_started_from_a_destroyed_moment_dies_with_its_owner()
+    {
+        var host = Probe.On("Host");
+        host.gameObject.AddComponent<RestartsOnDestroy>();
+        Step();
+        EngineObject.Destroy(host.gameObject);
+        Steps(4);
+        Assert.Equal(new[] { "late0@2" }, Journal.Of("late"));
+        Assert.Equal(0, Tumbla.Engine.Routines.RunningCount);
+    }
+
+    private sealed class RestartsOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => StartCoroutine(Counter("late", 100));
+    }
+
+    [Fact]
     public void Starting_a_routine_on_an_inactive_object_is_refused()
     {
         var host = Probe.On("Host");

@@ -116,6 +116,18 @@ public class PointerRoutingTests : EngineTest
     }
 
     [Fact]
+    public void A_handler_of_clicks_alone_still_gets_the_release_of_its_press()
+    {
+        var canvas = Ui.Canvas();
+        var toggle = Ui.Box("Toggle", canvas, 0, 0, 100, 100);
+        toggle.gameObject.AddComponent<Image>();
+        toggle.gameObject.AddComponent<ClickProbe>();
+        Step();
+        Tap(0, 0);
+        Assert.Equal(new[] { "Toggle.up", "Toggle.click" }, Journal.Entries);
+    }
+
+    [Fact]
     public void A_click_needs_the_release_over_the_pressed_target_and_the_release_always_goes_to_it()
     {
         var canvas = Ui.Canvas();
