@@ -8,7 +8,8 @@ public static class ConsentContent
 {
     public static ConsentPanel Build()
     {
-        var canvas = UIFactory.Canvas("Consent Canvas", ScreensContent.CONSENT_ORDER, out _);
+        var canvas = UIFactory.Canvas("Consent Canvas", ScreensContent.CONSENT_ORDER, out var scaler);
+        ScreenRatio.Apply(scaler);
         var consent = canvas.AddComponent<ConsentPanel>();
         var panel = UIFactory.Fill("Consent Panel", canvas.transform);
         UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);

@@ -7,7 +7,7 @@ namespace Tumbla.Game;
 public static class HudContent
 {
     public const float TOP_ROW_Y = -130f;
-    public const float BOTTOM_ROW_Y = 330f;
+    public const float BOTTOM_ROW_Y = 400f;
 
     public static GameUIController Build()
     {

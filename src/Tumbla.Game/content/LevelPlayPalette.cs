@@ -13,7 +13,7 @@ internal static class LevelPlayPalette
     public static readonly Rgba PaintEmission = new(0.18f, 0.03f, 0.08f);
     public static readonly Rgba Ball = new(0.86f, 0.08f, 0.40f);
     public static readonly Rgba BallEmission = new(0.25f, 0.02f, 0.08f);
-    public static readonly Rgba Trail = new(1f, 0.45f, 0.68f, 0.75f);
+    public static readonly Rgba Trail = new(1f, 0.86f, 0.93f, 0.8f);
     public static readonly Rgba Splash = new(1f, 0.5f, 0.72f);
     public static readonly Rgba Coin = new(1f, 0.78f, 0.16f);
     public static readonly Rgba CoinEmission = new(0.35f, 0.24f, 0.02f);

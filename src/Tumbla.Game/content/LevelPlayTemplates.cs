@@ -41,7 +41,7 @@ internal static class LevelPlayTemplates
         root.AddComponent<SphereCollider>().radius = 0.3f;
         var mesh = Child(root, "Mesh", MeshKind.Cylinder, m.coin);
         mesh.transform.localScale = new Vec3(0.46f, 0.07f, 0.46f);
-        mesh.transform.localEulerAngles = new Vec3(20f, 0f, 0f);
+        mesh.AddComponent<PickupIdleMotion>().tilt = 25f;
         var coin = root.AddComponent<global::Coin>();
         coin.meshRenderer = mesh.GetComponent<MeshRenderer>();
         coin.pickUpParticle = Sparkle(root, LevelPlayPalette.Coin);
@@ -53,7 +53,9 @@ internal static class LevelPlayTemplates
         root.AddComponent<SphereCollider>().radius = 0.3f;
         var mesh = Child(root, "Mesh", MeshKind.Torus, m.key);
         mesh.transform.localScale = new Vec3(0.5f, 0.5f, 0.5f);
-        mesh.transform.localEulerAngles = new Vec3(20f, 0f, 0f);
+        var idle = mesh.AddComponent<PickupIdleMotion>();
+        idle.tilt = 35f;
+        idle.degreesPerSecond = 120f;
         var key = root.AddComponent<ChestKey>();
         key.meshRenderer = mesh.GetComponent<MeshRenderer>();
         key.pickUpParticle = Sparkle(root, LevelPlayPalette.Key);

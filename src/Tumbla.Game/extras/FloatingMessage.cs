@@ -133,6 +133,7 @@ public sealed class FloatingMessage : Behaviour
         var scaler = rootRt.AddComponent<CanvasScaler>();
         scaler.referenceResolution = UIFactory.ReferenceResolution;
         scaler.matchWidthOrHeight = 0f;
+        UIFactory.FitWideScreen(scaler);
         var message = rootRt.AddComponent<FloatingMessage>();
 
         var panel = UIFactory.Rect("Message Panel", rootRt.transform, UIFactory.BottomCenter, new Vec2(0, 560), new Vec2(900, 150));

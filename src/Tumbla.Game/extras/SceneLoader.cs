@@ -45,7 +45,8 @@ public sealed class SceneLoader : Behaviour
         systemCanvas ??= Initialiser.SystemCanvas?.transform;
         if (systemCanvas == null)
         {
-            var canvas = UIFactory.Canvas("Scene Loader Canvas", 2000, out _, transform);
+            var canvas = UIFactory.Canvas("Scene Loader Canvas", 2000, out var scaler, transform);
+            UIFactory.FitWideScreen(scaler);
             systemCanvas = canvas.transform;
         }
         fadePanel = FadePanel.Create(systemCanvas);

@@ -29,7 +29,7 @@ public class ScreensWindowTests
         "2152 tap 270 737\n" +          // its close button
         "2160 screenshot complete2.png\n" +
         Swipe(2300, "up") +
-        "2340 tap 437 795\n" +          // skip
+        "2340 tap 437 760\n" +          // skip
         "2370 screenshot rewarded.png\n" +
         "2371 quit\n";
 
@@ -64,11 +64,11 @@ public class ScreensWindowTests
         Assert.True(start.Count(White, 23, 33, 64, 64) > 1800, "the gear button is missing");
         Assert.True(start.Count(Accent, 110, 37, 56, 56) > 1500, "the current level badge is missing");
         Assert.True(start.Count(Gold, 453, 33, 64, 64) > 1500, "the store button is missing");
-        Assert.True(start.Count(Orange, 360, 760, 155, 70) < 50, "the skip button shows before the first swipe");
+        Assert.True(start.Count(Orange, 360, 725, 155, 70) < 50, "the skip button shows before the first swipe");
 
         var play = run.Shot("hud-play.png");
-        Assert.True(play.Count(Orange, 360, 760, 155, 70) > 4000, "the skip button does not show after the first swipe");
-        Assert.True(play.Count(White, 28, 758, 74, 74) > 2500, "the replay button does not show after the first swipe");
+        Assert.True(play.Count(Orange, 360, 725, 155, 70) > 4000, "the skip button does not show after the first swipe");
+        Assert.True(play.Count(White, 28, 723, 74, 74) > 2500, "the replay button does not show after the first swipe");
         Assert.True(play.Count(PngImage.IsDark, 0, 880, 540, 80) > 20000, "the banner is missing during play");
 
         var complete = run.Shot("complete.png");
