@@ -50,6 +50,20 @@ public class LevelSequenceTests
     }
 
     [Fact]
+    public void A_database_too_small_for_the_random_choice_is_reported_and_still_stays_inside_itself()
+    {
+        var three = new TumblaLevelDatabase(new[] { Boards.Corridor(3), Boards.Corridor(4), Boards.Corridor(5) });
+        using var run = LevelPlayRun.Start(three);
+        Assert.True(run.game.LogLines.Contains("at least 4 are needed"));
+        for (int i = 0; i < 6; i++)
+        {
+            GameController.SkipLevel();
+            Assert.InRange(GameController.ActualLevelId, 0, 2);
+            Assert.Same(three.GetLevel(GameController.ActualLevelId), LevelController.CurrentLevel);
+        }
+    }
+
+    [Fact]
     public void Pickups_are_banked_by_the_next_level_and_dropped_by_a_replay()
     {
         using var run = LevelPlayRun.Start(Boards.Database(Boards.Room(3, 3)));
