@@ -325,6 +325,8 @@ public static class Scene
 
     private static void DestroyObject(GameObject go)
     {
+        // A destroyed moment may already have destroyed this one (teardown walks a list made before).
+        if (go.IsDestroyed) return;
         var t = go.transform;
         while (t.children.Count > 0) DestroyObject(t.children[^1].gameObject);
         for (int i = go.components.Count - 1; i >= 0; i--) go.components[i].OnRemoved();
@@ -338,6 +340,7 @@ public static class Scene
 
     internal static void OnBehaviourRemoved(Behaviour b)
     {
+        if (b.IsDestroyed) return;
         Routines.StopAllOf(b);
         if (b.enabledDelivered) { b.enabledDelivered = false; Invoke(b, static x => x.OnDisable()); }
         if (b.awoken) Invoke(b, static x => x.OnDestroy());

@@ -43,6 +43,11 @@ public static class KeyValueStore
                 Log.Warning($"[Storage]: \"{path}\" could not be read ({e.Message}); kept as \"{Path.GetFileName(aside)}\", starting empty");
                 OpenAt(path);
             }
+            catch (SqliteException e)
+            {
+                CloseLocked();
+                throw new IOException($"The key-value store \"{path}\" cannot be opened: {e.Message}", e);
+            }
             FilePath = path;
         }
     }
@@ -191,9 +196,17 @@ public static class KeyValueStore
     {
         if (connection != null)
         {
-            try { Exec("PRAGMA wal_checkpoint(TRUNCATE);"); } catch (SqliteException) { }
-            connection.Dispose();
-            connection = null;
+            // A connection that failed to open is dropped all the same, or every later close would fail too.
+            try
+            {
+                if (connection.State == System.Data.ConnectionState.Open) Exec("PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException) { }
+            finally
+            {
+                connection.Dispose();
+                connection = null;
+            }
         }
         cache.Clear();
         FilePath = null;

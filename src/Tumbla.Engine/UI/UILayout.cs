@@ -25,7 +25,8 @@ public static class UILayout
 
     private static Placement Place(RectTransform rt)
     {
-        if (rt.parent is not RectTransform parent || rt.gameObject.GetComponent<Canvas>() != null)
+        // A root canvas covers the screen; a canvas nested in another is placed and scaled like any rectangle.
+        if (rt.parent is not RectTransform parent || (rt.gameObject.GetComponent<Canvas>() != null && CanvasOf(parent) == null))
         {
             float scale = rt.gameObject.GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
             if (scale <= 0f) scale = 1f;

@@ -45,6 +45,19 @@ public class LifecycleOrderTests : EngineTest
     }
 
     [Fact]
+    public void A_template_copied_inside_a_scene_build_waits_for_the_end_of_the_build()
+    {
+        var template = new Template("Copy", root => root.AddComponent<Probe>());
+        Scene.Build(() =>
+        {
+            EngineObject.Instantiate(template);
+            Assert.Empty(Journal.Entries);
+            Probe.On("Later");
+        });
+        Assert.Equal(new[] { "Copy.Awake", "Copy.OnEnable", "Later.Awake", "Later.OnEnable" }, Journal.Entries);
+    }
+
+    [Fact]
     public void An_object_made_inside_an_update_awakes_at_once_and_starts_before_its_first_update()
     {
         var spawner = Probe.On("Spawner");

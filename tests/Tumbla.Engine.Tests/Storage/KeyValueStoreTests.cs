@@ -143,6 +143,19 @@ public class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_store_that_cannot_be_opened_at_all_fails_naming_the_file_and_moves_nothing()
+    {
+        var folder = TempFolder();
+        var path = Path.Combine(folder, KeyValueStore.FILE_NAME);
+        Directory.CreateDirectory(path);
+        var e = Assert.Throws<IOException>(() => KeyValueStore.Open(folder));
+        Assert.Contains(path, e.Message);
+        Assert.True(Directory.Exists(path));
+        Assert.Empty(Directory.GetFileSystemEntries(folder, "*.unreadable-*"));
+        Assert.False(KeyValueStore.IsOpen);
+    }
+
+    [Fact]
     public void Two_unreadable_files_in_the_same_second_are_both_kept()
     {
         var folder = TempFolder();

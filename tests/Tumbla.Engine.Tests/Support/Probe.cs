@@ -53,6 +53,10 @@ public class Probe : Behaviour
         contacts.Add(other);
     }
 
+    protected internal override void OnApplicationFocus(bool hasFocus) => Journal.Add(gameObject.name + (hasFocus ? ".Focus" : ".Blur"));
+
+    protected internal override void OnApplicationQuit() => Journal.Add(gameObject.name + ".Quit");
+
     protected internal override void OnDestroy() => Journal.Add(gameObject.name + ".OnDestroy");
 
     public static Probe On(string name, Transform? parent = null)

@@ -66,6 +66,25 @@ public class CanvasScalerLayoutTests : EngineTest
     }
 
     [Fact]
+    public void A_canvas_nested_in_another_is_placed_by_its_anchors_at_the_root_scale()
+    {
+        Screen.SetSize(540, 960);
+        var root = Ui.Canvas(match: 0);
+        var popup = Ui.Box("Popup", root, 0, 0, 600, 400);
+        popup.gameObject.AddComponent<Canvas>().sortingOrder = 10;
+        var inner = Ui.Rect("Inner", popup, Vec2.zero, Vec2.zero, Vec2.zero, new Vec2(10, 20), new Vec2(100, 50));
+        Near.Equal(new Rect(120, 380, 300, 200), popup.ScreenRect);
+        Near.Equal(new Rect(125, 390, 50, 25), inner.ScreenRect);
+        Assert.Equal(0.5f, popup.GetComponent<Canvas>()!.scaleFactor, 4);
+
+        // A canvas under a plain object is a root canvas of its own.
+        var holder = new GameObject("Holder");
+        var own = Ui.Canvas("Own");
+        own.SetParent(holder.transform, false);
+        Near.Equal(new Rect(0, 0, 540, 960), own.ScreenRect);
+    }
+
+    [Fact]
     public void A_change_of_screen_size_is_seen_on_the_next_query()
     {
         Screen.SetSize(1080, 1920);
