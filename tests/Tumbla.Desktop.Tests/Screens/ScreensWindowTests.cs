@@ -72,7 +72,7 @@ public class ScreensWindowTests
         Assert.True(play.Count(PngImage.IsDark, 0, 880, 540, 80) > 20000, "the banner is missing during play");
 
         var complete = run.Shot("complete.png");
-        Assert.True(complete.Count(Accent, 140, 190, 260, 60) > 4000, "the LEVEL badge is missing");
+        Assert.True(complete.Count(Accent, 140, 232, 260, 56) > 4000, "the LEVEL badge is missing");
         Assert.True(Brightness(complete, 0, 700, 540, 150) < Brightness(play, 0, 700, 540, 50) * 0.7, "the game is not dimmed behind the end screen");
         Assert.True(complete.Count(Gold, 90, 320, 360, 60) > 1500, "COMPLETED! is missing");
 
@@ -85,7 +85,7 @@ public class ScreensWindowTests
         var interstitial = run.Shot("interstitial.png");
         Assert.True(interstitial.Count(Near(120, 84, 237), 65, 165, 410, 100) > 20000, "no interstitial on the second completion");
         var afterAdvert = run.Shot("complete2.png");
-        Assert.True(afterAdvert.Count(Accent, 140, 190, 260, 60) > 4000, "the end screen does not follow the interstitial");
+        Assert.True(afterAdvert.Count(Accent, 140, 232, 260, 56) > 4000, "the end screen does not follow the interstitial");
 
         var rewarded = run.Shot("rewarded.png");
         Assert.True(rewarded.Count(Near(255, 143, 51), 65, 140, 410, 100) > 20000, "skip did not open the rewarded video");
