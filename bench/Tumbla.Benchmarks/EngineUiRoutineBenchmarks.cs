@@ -5,8 +5,8 @@ namespace Tumbla.Benchmarks;
 
 /// <summary>
 /// The engine alone: screen rectangles of a small canvas (scaler, a grid, a row, nested panels), frames
-/// with behaviours whose routines yield null, and a frame with a button press and click. All must
-/// allocate nothing.
+/// with behaviours whose routines yield null, a frame with a button press and click, and a pooled object
+/// tree switched off and on again (as pools do). All must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineUiRoutineBenchmarks
@@ -14,6 +14,7 @@ public class EngineUiRoutineBenchmarks
     private const int ROUTINES = 50;
     private readonly List<RectTransform> rects = new();
     private Vec2 buttonCentre;
+    private GameObject? pooled;
     private static float sink;
     private static int clicks;
 
@@ -47,6 +48,13 @@ public class EngineUiRoutineBenchmarks
             button.gameObject.AddComponent<Image>();
             button.gameObject.AddComponent<Button>().AddListener(static () => clicks++);
             for (int i = 0; i < ROUTINES; i++) new GameObject("Runner").AddComponent<NullYielder>();
+            pooled = new GameObject("Pooled");
+            for (int i = 0; i < 10; i++)
+            {
+                var part = new GameObject("Part");
+                part.transform.SetParent(pooled.transform, false);
+                part.AddComponent<ParticleEffect>();
+            }
             canvas.GetComponentsInChildren(rects);
         });
         buttonCentre = ((RectTransform)GameObject.Find("Button")!.transform).ScreenRect.center;
@@ -78,6 +86,14 @@ public class EngineUiRoutineBenchmarks
 
     [Benchmark(Description = "frame with 50 routines yielding null")]
     public void RoutineFrame() => EngineLoop.Step(1f / 60f);
+
+    [Benchmark(Description = "frame with an 11-object pooled tree switched off and on")]
+    public void PoolToggleFrame()
+    {
+        pooled!.SetActive(false);
+        pooled.SetActive(true);
+        EngineLoop.Step(1f / 60f);
+    }
 
     [Benchmark(Description = "frame with a button pressed and clicked")]
     public void ClickFrame()
