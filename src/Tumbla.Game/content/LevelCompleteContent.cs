@@ -19,8 +19,12 @@ public static class LevelCompleteContent
         // Takes every press while the screen is up: the level is over.
         UIFactory.Image(UIFactory.Fill("Dim", c), UISprites.Square, UIColors.Dim, raycastTarget: true);
 
-        var title = UIFactory.Rect("Title", c, UIFactory.Middle, new Vec2(0, 360), new Vec2(960, 340));
-        var badge = UIFactory.Rect("Badge", title, UIFactory.TopCenter, new Vec2(0, -10), new Vec2(560, 150));
+        var title = UIFactory.Rect("Title", c, UIFactory.Middle, new Vec2(0, 450), new Vec2(960, 560));
+        var stars = UIFactory.Rect("Stars", title, UIFactory.TopCenter, new Vec2(0, -100), new Vec2(600, 200));
+        UIFactory.Icon(stars, "star", UIFactory.Middle, new Vec2(-180, -25), 130, UIColors.Gold);
+        UIFactory.Icon(stars, "star", UIFactory.Middle, new Vec2(180, -25), 130, UIColors.Gold);
+        UIFactory.Icon(stars, "star", UIFactory.Middle, new Vec2(0, 10), 190, UIColors.Gold);
+        var badge = UIFactory.Rect("Badge", title, UIFactory.TopCenter, new Vec2(0, -290), new Vec2(560, 150));
         UIFactory.Panel(badge, UISprites.Pill, UIColors.Accent, 12f, 0.3f);
         screen.levelText = UIFactory.Label(badge, "Level Text", "LEVEL 1", 92, UIColors.White);
         UIFactory.Label(title, "Completed Text", "COMPLETED!", 112, UIColors.Gold, UIFactory.BottomCenter, new Vec2(0, 70),

@@ -27,6 +27,9 @@ public sealed class LevelCompleteUIController : Behaviour
     private bool showedInterstitialLastTime;
     private int reward;
     private bool x3Requested;
+    // The facade keeps the last interstitial callback and a network may answer twice (a failure, then a
+    // close): only the first answer to our own request counts, or the next level would be built twice.
+    private bool waitingForInterstitial;
     private InterstitialCallback? onInterstitialAnswer;
     private RewardedVideoCallback? onX3VideoAnswer;
     private TweenCallback? hide;
@@ -67,12 +70,15 @@ public sealed class LevelCompleteUIController : Behaviour
         }
         else
         {
+            waitingForInterstitial = true;
             AdsManager.ShowInterstitial(onInterstitialAnswer!);
         }
     }
 
     private void OnInterstitialAnswer(bool isDisplayed)
     {
+        if (!waitingForInterstitial) return;
+        waitingForInterstitial = false;
         Show();
         showedInterstitialLastTime = isDisplayed;
     }
@@ -80,6 +86,8 @@ public sealed class LevelCompleteUIController : Behaviour
     /// <summary>Shows the screen and closes it again 1.5 s of game time later.</summary>
     public void Show()
     {
+        // Once per completion: a second show would schedule a second close and skip a level.
+        if (IsShown) return;
         canvas?.gameObject.SetActive(true);
         if (titleRect != null)
         {

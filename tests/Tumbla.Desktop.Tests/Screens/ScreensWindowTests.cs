@@ -15,6 +15,7 @@ public class ScreensWindowTests
         return $"{frame} down {x0} {y0}\n{frame + 1} move {(x0 + x1) / 2} {(y0 + y1) / 2}\n{frame + 2} move {x1} {y1}\n{frame + 3} up {x1} {y1}\n";
     }
 
+    // The swipes solve the first two shipped levels ("first-roll": up; "corner": up, right).
     private static readonly string SCRIPT =
         "5 screenshot hud-start.png\n" +
         Swipe(100, "up") +              // level 1 is one swipe up
@@ -72,7 +73,7 @@ public class ScreensWindowTests
         Assert.True(play.Count(PngImage.IsDark, 0, 880, 540, 80) > 20000, "the banner is missing during play");
 
         var complete = run.Shot("complete.png");
-        Assert.True(complete.Count(Accent, 140, 190, 260, 60) > 4000, "the LEVEL badge is missing");
+        Assert.True(complete.Count(Accent, 140, 232, 260, 56) > 4000, "the LEVEL badge is missing");
         Assert.True(Brightness(complete, 0, 700, 540, 150) < Brightness(play, 0, 700, 540, 50) * 0.7, "the game is not dimmed behind the end screen");
         Assert.True(complete.Count(Gold, 90, 320, 360, 60) > 1500, "COMPLETED! is missing");
 
@@ -85,7 +86,7 @@ public class ScreensWindowTests
         var interstitial = run.Shot("interstitial.png");
         Assert.True(interstitial.Count(Near(120, 84, 237), 65, 165, 410, 100) > 20000, "no interstitial on the second completion");
         var afterAdvert = run.Shot("complete2.png");
-        Assert.True(afterAdvert.Count(Accent, 140, 190, 260, 60) > 4000, "the end screen does not follow the interstitial");
+        Assert.True(afterAdvert.Count(Accent, 140, 232, 260, 56) > 4000, "the end screen does not follow the interstitial");
 
         var rewarded = run.Shot("rewarded.png");
         Assert.True(rewarded.Count(Near(255, 143, 51), 65, 140, 410, 100) > 20000, "skip did not open the rewarded video");

@@ -13,6 +13,9 @@ public class GameFlowTests
         var dir = LevelPlayRun.NewDataDir();
         using var game = HeadlessGame.Start(new HeadlessOptions(dir));
         game.Step();
+        int schedulers = 0;
+        foreach (var go in Scene.Objects) if (go.GetComponent<Velmora.Tween>() != null) schedulers++;
+        Assert.Equal(1, schedulers);
         Assert.Equal(0, GameController.ActualLevelId);
         var first = LevelController.CurrentLevel;
         Assert.Same(GameController.TumblaLevelDatabase.GetLevel(0), first);

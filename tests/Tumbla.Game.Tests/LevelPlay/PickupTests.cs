@@ -118,17 +118,10 @@ public class PickupTests
         Assert.Equal(colorId, GameController.CharacterColorId);
         Assert.Equal(warned, run.game.LogLines.Contains("does not begin with its colour digit"));
         Assert.Same(run.Ball.transform, run.Ball.Skin!.transform.parent);
+        // The old skin is gone by the end of the frame: one skin on the ball.
         run.game.Step();
-        Assert.Single(run.Ball.gameObject.GetComponentsInChildrenList());
-    }
-}
-
-internal static class SkinLookup
-{
-    public static List<BallSkin> GetComponentsInChildrenList(this GameObject go)
-    {
-        var list = new List<BallSkin>();
-        go.GetComponentsInChildren(list, true);
-        return list;
+        var skins = new List<BallSkin>();
+        run.Ball.gameObject.GetComponentsInChildren(skins, true);
+        Assert.Single(skins);
     }
 }

@@ -149,4 +149,21 @@ public class LevelCompleteTests
         s.game.RunSeconds(PAST_SHOW_TIME);
         Assert.Equal(before + 15, GameController.CoinsCount); // the level's own 5 are banked with it
     }
+
+    [Fact]
+    public void A_second_answer_to_the_interstitial_does_not_build_another_level()
+    {
+        using var s = new ScreensGame();
+        s.LoadAdverts();
+        Complete(s);
+        Assert.True(Dummy.IsInterstitialShown);
+        CloseInterstitial(s);
+        // A network that reports a close after its failure answers the kept callback again.
+        AdsManager.ExecuteInterstitialCallback(false);
+        s.game.Steps(2);
+        s.game.RunSeconds(PAST_SHOW_TIME + LevelCompleteUIController.SHOW_TIME);
+        Assert.Equal(1, GameController.CurrentLevelId);
+        Assert.False(EndScreen.IsShown);
+        Assert.True(EndScreen.ShowedInterstitialLastTime);
+    }
 }
