@@ -331,13 +331,23 @@ public sealed class Tween : Behaviour
             if (!tween.isUnscaled && Time.timeScale == 0f) continue;
 
             float delta = tween.isUnscaled ? unscaledDeltaTime : deltaTime;
-            tween.NextState(delta);
-            tween.Invoke(delta);
-
-            if (tween.isCompleted)
+            try
             {
-                tween.DefaultComplete();
-                tween.onCompleteCallback?.Invoke();
+                tween.NextState(delta);
+                tween.Invoke(delta);
+
+                if (tween.isCompleted)
+                {
+                    tween.DefaultComplete();
+                    tween.onCompleteCallback?.Invoke();
+                    tween.Kill();
+                }
+            }
+            catch (Exception e)
+            {
+                // A broken callback would otherwise abort the walk every tick: the tweens after it would
+                // freeze, and a completion action would run again each frame. Only this tween stops.
+                Log.Error("[Tween]: A tween failed and was stopped: " + e);
                 tween.Kill();
             }
         }
