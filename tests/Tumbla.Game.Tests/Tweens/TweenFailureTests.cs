@@ -14,6 +14,7 @@ public class TweenFailureTests
     public void A_failing_callback_stops_only_its_own_tween_and_runs_once(string where)
     {
         using var f = new TweenFixture();
+        Scene.rethrowExceptions = false; // as in play
         int failures = 0;
         if (where == "completion")
             Tween.DelayedCall(FRAME, () => { failures++; throw new InvalidOperationException("broken callback"); });
@@ -36,9 +37,18 @@ public class TweenFailureTests
     }
 
     [Fact]
+    public void In_tests_a_failing_callback_still_fails_the_test()
+    {
+        using var f = new TweenFixture();
+        Tween.DelayedCall(FRAME, () => throw new InvalidOperationException("broken callback"));
+        Assert.Throws<InvalidOperationException>(() => f.Step());
+    }
+
+    [Fact]
     public void A_next_frame_call_without_a_callback_is_dropped_with_an_error()
     {
         using var f = new TweenFixture();
+        Scene.rethrowExceptions = false;
         bool later = false;
         Tween.NextFrame(null!, 1);
         Tween.NextFrame(() => later = true, 1);

@@ -343,10 +343,11 @@ public sealed class Tween : Behaviour
                     tween.Kill();
                 }
             }
-            catch (Exception e)
+            catch (Exception e) when (!Scene.rethrowExceptions)
             {
-                // A broken callback would otherwise abort the walk every tick: the tweens after it would
-                // freeze, and a completion action would run again each frame. Only this tween stops.
+                // In play a broken callback would otherwise abort the walk every tick: the tweens after it
+                // would freeze, and a completion action would run again each frame. Only this tween stops.
+                // Tests let the exception through, as the engine does for behaviours.
                 Log.Error("[Tween]: A tween failed and was stopped: " + e);
                 tween.Kill();
             }
