@@ -91,6 +91,8 @@ internal static class LevelPlayTemplates
     {
         var go = new GameObject("Sparkle");
         go.transform.SetParent(parent.transform, false);
+        // Bursting from just over the ball that touched the pickup, not from inside it.
+        go.transform.localPosition = new Vec3(0f, 0.45f, 0f);
         var p = go.AddComponent<ParticleEffect>();
         p.startColor = color;
         p.burstCount = 16;
