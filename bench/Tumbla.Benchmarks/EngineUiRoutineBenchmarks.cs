@@ -4,15 +4,19 @@ using Tumbla.Engine;
 namespace Tumbla.Benchmarks;
 
 /// <summary>
-/// The engine alone: screen rectangles of a small canvas (scaler, a grid, a row, nested panels) and frames
-/// with behaviours whose routines yield null. Both must allocate nothing.
+/// The engine alone: screen rectangles of a small canvas (scaler, a grid, a row, nested panels), frames
+/// with behaviours whose routines yield null, a frame with a button press and click, and a pooled object
+/// tree switched off and on again (as pools do). All must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineUiRoutineBenchmarks
 {
     private const int ROUTINES = 50;
     private readonly List<RectTransform> rects = new();
+    private Vec2 buttonCentre;
+    private GameObject? pooled;
     private static float sink;
+    private static int clicks;
 
     [GlobalSetup]
     public void Setup()
@@ -38,10 +42,23 @@ public class EngineUiRoutineBenchmarks
             row.sizeDelta = new Vec2(900, 160);
             row.gameObject.AddComponent<HorizontalLayoutGroup>().spacing = 20;
             for (int i = 0; i < 3; i++) Child("Tab", row).sizeDelta = new Vec2(250, 140);
+            var button = Child("Button", panel);
+            button.anchoredPosition = new Vec2(0, 700);
+            button.sizeDelta = new Vec2(400, 120);
+            button.gameObject.AddComponent<Image>();
+            button.gameObject.AddComponent<Button>().AddListener(static () => clicks++);
             for (int i = 0; i < ROUTINES; i++) new GameObject("Runner").AddComponent<NullYielder>();
+            pooled = new GameObject("Pooled");
+            for (int i = 0; i < 10; i++)
+            {
+                var part = new GameObject("Part");
+                part.transform.SetParent(pooled.transform, false);
+                part.AddComponent<ParticleEffect>();
+            }
             canvas.GetComponentsInChildren(rects);
         });
-        for (int i = 0; i < 60; i++) EngineLoop.Step(1f / 60f);
+        buttonCentre = ((RectTransform)GameObject.Find("Button")!.transform).ScreenRect.center;
+        for (int i = 0; i < 60; i++) ClickFrame();
     }
 
     private static RectTransform Child(string name, Transform parent)
@@ -69,4 +86,20 @@ public class EngineUiRoutineBenchmarks
 
     [Benchmark(Description = "frame with 50 routines yielding null")]
     public void RoutineFrame() => EngineLoop.Step(1f / 60f);
+
+    [Benchmark(Description = "frame with an 11-object pooled tree switched off and on")]
+    public void PoolToggleFrame()
+    {
+        pooled!.SetActive(false);
+        pooled.SetActive(true);
+        EngineLoop.Step(1f / 60f);
+    }
+
+    [Benchmark(Description = "frame with a button pressed and clicked")]
+    public void ClickFrame()
+    {
+        Input.QueuePointer(PointerEventKind.Down, buttonCentre.x, buttonCentre.y);
+        Input.QueuePointer(PointerEventKind.Up, buttonCentre.x, buttonCentre.y);
+        EngineLoop.Step(1f / 60f);
+    }
 }

@@ -38,7 +38,7 @@ public static class DesktopHost
         HeadlessGame game;
         try
         {
-            game = HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.seed, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            game = HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
             {
                 scene = o.scene,
                 rethrowExceptions = false,

@@ -9,7 +9,8 @@ public sealed class HostOptions
     public string dataDir = "";
     public int width = 540;
     public int height = 960;
-    public int seed = 1;
+    /// <summary>The seed asked for; without one, deterministic runs use 1 and play uses the clock.</summary>
+    public int? seed;
     public bool mute;
     public string? screenshotPath;
     /// <summary>Frames to run before the screenshot (or before quitting); 0 runs until closed.</summary>
@@ -29,6 +30,9 @@ public sealed class HostOptions
     /// <summary>No sound device: muted, or the sound goes to a file.</summary>
     public bool NoAudioDevice => mute || recordAudioPath != null;
 
+    /// <summary>A player expects coins and random levels to differ between runs; tests expect them to repeat.</summary>
+    public int EffectiveSeed => seed ?? (Deterministic ? 1 : Environment.TickCount);
+
     public const string USAGE = """
         Usage: Tumbla.Desktop [options]
 
@@ -36,7 +40,8 @@ public sealed class HostOptions
           --data-dir DIR         device data folder (default $TUMBLA_DATA_DIR, else
                                  $XDG_DATA_HOME/tumbla, else ~/.local/share/tumbla)
           --window WxH           window size in pixels (default 540x960)
-          --seed N               random seed (default 1)
+          --seed N               random seed (default: 1 for --frames/--script/
+                                 --screenshot runs, the clock otherwise)
           --mute                 no sound output
           --demo                 run the demo scene instead of the game
           --frames N             run N frames of 1/60 s, then exit

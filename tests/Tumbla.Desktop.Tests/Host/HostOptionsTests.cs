@@ -29,6 +29,18 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--frames", "3" }, true)]
+    [InlineData(new[] { "--screenshot", "s.png", "--frames", "2" }, true)]
+    [InlineData(new string[0], false)]
+    public void Without_a_seed_deterministic_runs_use_1_and_play_does_not(string[] args, bool repeats)
+    {
+        var o = HostOptions.Parse(args, NoEnv);
+        Assert.Null(o.seed);
+        if (repeats) Assert.Equal(1, o.EffectiveSeed);
+        Assert.Equal(5, HostOptions.Parse(args.Concat(new[] { "--seed", "5" }).ToArray(), NoEnv).EffectiveSeed);
+    }
+
+    [Theory]
     [InlineData("/own", "/xdg", "/own")]
     [InlineData(null, "/xdg", "/xdg/tumbla")]
     [InlineData("", "/xdg", "/xdg/tumbla")]

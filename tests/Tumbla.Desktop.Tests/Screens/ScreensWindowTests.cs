@@ -15,6 +15,7 @@ public class ScreensWindowTests
         return $"{frame} down {x0} {y0}\n{frame + 1} move {(x0 + x1) / 2} {(y0 + y1) / 2}\n{frame + 2} move {x1} {y1}\n{frame + 3} up {x1} {y1}\n";
     }
 
+    // The swipes solve the first two shipped levels ("first-roll": up; "corner": up, right).
     private static readonly string SCRIPT =
         "5 screenshot hud-start.png\n" +
         Swipe(100, "up") +              // level 1 is one swipe up

@@ -55,5 +55,8 @@ public class AudioSourceTests : EngineTest
         silent.Play();
         Assert.False(silent.isPlaying);
         Assert.Equal(0, silent.PlayCount);
+        s.Play();
+        Assert.False(s.isPlaying);
+        Assert.Equal(1, s.PlayCount);
     }
 }

@@ -90,4 +90,24 @@ public class HudTests
         Assert.Equal("Network error. Please try again later", FloatingMessage.CurrentText);
         Assert.False(GameController.IsLevelComplete);
     }
+
+    [Fact]
+    public void F2_shows_the_developer_panel_whose_buttons_change_the_level()
+    {
+        using var s = new ScreensGame();
+        Assert.False(Hud.devPanel!.activeSelf);
+        s.game.PressKey(Key.F2);
+        s.game.Step();
+        Assert.True(Hud.devPanel.activeSelf);
+
+        s.game.Tap((RectTransform)GameObject.Find("NEXT Dev Button")!.transform);
+        Assert.Equal(1, GameController.CurrentLevelId);
+        Assert.Equal("2", Hud.currentLevelText!.text);
+        s.game.Tap((RectTransform)GameObject.Find("PREV Dev Button")!.transform);
+        Assert.Equal(0, GameController.CurrentLevelId);
+        s.game.Tap((RectTransform)GameObject.Find("COLOR Dev Button")!.transform);
+        Assert.True(s.game.LogLines.Contains("[UI Module] Dev button pressed"));
+        s.game.Tap((RectTransform)GameObject.Find("HIDE Dev Button")!.transform);
+        Assert.False(Hud.devPanel.activeSelf);
+    }
 }
