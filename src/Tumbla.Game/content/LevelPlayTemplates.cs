@@ -29,9 +29,9 @@ internal static class LevelPlayTemplates
         var particle = splash.AddComponent<ParticleEffect>();
         // Drops thrown out low and wide, so they land beside the tile rather than hide under the ball.
         particle.burstCount = 12;
-        particle.startSpeed = 2.6f;
+        particle.startSpeed = 3f;
         particle.lifetime = 0.5f;
-        particle.startSize = 0.15f;
+        particle.startSize = 0.2f;
         particle.spread = 2f;
         particle.gravity = 5f;
         root.AddComponent<PaintedCell>().particle = particle;
