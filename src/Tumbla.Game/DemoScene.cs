@@ -20,7 +20,9 @@ public static class DemoScene
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vec3(SIZE / 2f, 9f, SIZE / 2f);
         cam.transform.eulerAngles = new Vec3(90, 0, 0);
-        cam.AddComponent<Camera>().fieldOfView = 60f;
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.backgroundColor = new Rgba(0.86f, 0.89f, 0.95f);
 
         var light = new GameObject("Light");
         light.transform.eulerAngles = new Vec3(50, -30, 0);

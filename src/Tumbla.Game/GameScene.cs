@@ -1,4 +1,5 @@
 using Tumbla.Engine;
+using Velmora;
 
 namespace Tumbla.Game;
 
@@ -8,11 +9,17 @@ namespace Tumbla.Game;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The name the scene loader knows the game scene by.</summary>
+    public const string NAME = "Game";
+
     public static void Build()
     {
+        // Loading it again brings a second start-up object, which finds the game started and removes itself.
+        SceneLoader.RegisterScene(NAME, Build);
         StartupContent.Build();
         Scene.Build(() =>
         {
+            StartupContent.BuildSceneServices();
             LevelPlayContent.Build();
             ScreensContent.Build();
         });

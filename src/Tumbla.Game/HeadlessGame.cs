@@ -36,6 +36,8 @@ public sealed class HeadlessGame : IDisposable
         Screen.SetSize(options.screenWidth, options.screenHeight);
         Engine.Random.InitState(options.seed);
         KeyValueStore.Open(options.dataDirectory);
+        if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
+        LevelPlayContent.levelDatabaseOverride = options.levels;
         switch (options.scene)
         {
             case SceneChoice.Demo: DemoScene.Build(); break;

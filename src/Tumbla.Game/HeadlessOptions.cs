@@ -13,6 +13,13 @@ public enum SceneChoice
 public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
 {
     public SceneChoice scene { get; init; } = SceneChoice.Game;
+    /// <summary>Levels to play instead of the shipped ones (tests); null plays the shipped levels.</summary>
+    public TumblaLevelDatabase? levels { get; init; }
+    /// <summary>
+    /// The advert spacing counts unscaled game time instead of the wall clock, so scripted runs (fixed steps)
+    /// see the same adverts on every machine.
+    /// </summary>
+    public bool advertsOnGameTime { get; init; }
     /// <summary>False in the window: a failing behaviour is logged and play goes on.</summary>
     public bool rethrowExceptions { get; init; } = true;
 }

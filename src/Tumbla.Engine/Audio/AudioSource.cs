@@ -33,9 +33,10 @@ public sealed class AudioSource : Behaviour
         if (playOnAwake) Play();
     }
 
+    /// <summary>Starts the clip from the beginning; an inactive or disabled source cannot play (it would never advance).</summary>
     public void Play()
     {
-        if (clip == null) return;
+        if (clip == null || !isActiveAndEnabled) return;
         position = 0;
         playing = true;
         PlayCount++;

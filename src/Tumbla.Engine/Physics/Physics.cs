@@ -11,7 +11,7 @@ public static class Physics
     private static readonly List<(Collider a, Collider b)> touchingNow = new(32);
     private static readonly List<Behaviour> receivers = new(8);
 
-    static Physics() => EngineStatics.Register(() => { colliders.Clear(); touching.Clear(); touchingNow.Clear(); });
+    static Physics() => EngineStatics.Register(() => { colliders.Clear(); touching.Clear(); touchingNow.Clear(); receivers.Clear(); });
 
     internal static void Step()
     {
@@ -58,8 +58,16 @@ public static class Physics
         for (int i = 0; i < receivers.Count; i++)
         {
             var b = receivers[i];
-            if (b.isActiveAndEnabled) Scene.Invoke(b, x => x.OnTriggerEnter(other));
+            if (b.isActiveAndEnabled) Enter(b, other);
         }
+        receivers.Clear();
+    }
+
+    private static void Enter(Behaviour b, Collider other)
+    {
+        if (Scene.rethrowExceptions) { b.OnTriggerEnter(other); return; }
+        try { b.OnTriggerEnter(other); }
+        catch (Exception e) { Log.Error($"[Engine]: {b.GetType().Name} on \"{b.gameObject.name}\" failed: {e}"); }
     }
 
     private static void CollectColliders()

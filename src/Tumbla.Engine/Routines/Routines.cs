@@ -39,6 +39,8 @@ internal static class Routines
         {
             var r = running[i];
             if (!r.IsRunning || r.lastStepFrame == frame) continue;
+            // Started from a destroyed moment (or kept by a handle): its owner is gone, so is the routine.
+            if (r.owner.IsDestroyed) { r.Stop(); continue; }
             if (!WaitOver(r)) continue;
             Advance(r);
         }

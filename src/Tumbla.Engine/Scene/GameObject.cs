@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     private bool activeSelfFlag = true;
     // Whether OnEnable has been delivered for the current active period (kept per object for cheap propagation).
     internal bool hierarchyActiveCache;
+    // Made inside a build whose lifecycle has not run yet.
+    internal bool pendingLifecycle;
 
     public GameObject(string name = "GameObject") : this(name, false) { }
 

@@ -17,11 +17,17 @@ public static class Scene
     private static readonly List<Behaviour> startBatch = new(64);
     private static readonly List<EngineObject> destroyQueue = new(16);
     private static readonly List<GameObject> pendingBuild = new(64);
-    private static readonly List<GameObject> walk = new(64);
+    // Lists for hierarchy walks, reused so activation changes during play allocate nothing; a stack because
+    // lifecycle calls made during a walk may start another walk.
+    private static readonly Stack<List<GameObject>> walkLists = new();
     private static readonly Dictionary<Type, LifecycleFlags> overrideCache = new();
     private static readonly Predicate<Behaviour> isDestroyed = b => b.IsDestroyed;
     private static int buildDepth;
     private static bool needsCompaction;
+    // Depth of per-frame list walks in progress; the lists are compacted only when none is, so destroying
+    // objects from inside an Update (a scene unload) cannot shift a list under the walk.
+    // Not reset with the other statics: the walks' finally blocks keep it balanced.
+    private static int iterating;
 
     /// <summary>When true (tests), an exception thrown by a behaviour propagates; otherwise it is logged and play goes on.</summary>
     public static bool rethrowExceptions = true;
@@ -48,18 +54,31 @@ public static class Scene
         if (--buildDepth > 0) return;
         while (pendingBuild.Count > 0)
         {
-            walk.Clear();
-            walk.AddRange(pendingBuild);
-            pendingBuild.Clear();
-            for (int i = 0; i < walk.Count; i++) walk[i].hierarchyActiveCache = ComputeFromRoot(walk[i]);
-            var batch = walk.ToArray();
-            foreach (var go in batch)
+            var batch = RentList();
+            try
             {
-                if (go.IsDestroyed) continue;
-                for (int c = 0; c < go.components.Count; c++)
-                    if (go.components[c] is Behaviour b) RefreshBehaviour(b);
+                batch.AddRange(pendingBuild);
+                pendingBuild.Clear();
+                for (int i = 0; i < batch.Count; i++) batch[i].pendingLifecycle = false;
+                for (int i = 0; i < batch.Count; i++) batch[i].hierarchyActiveCache = ComputeFromRoot(batch[i]);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    var go = batch[i];
+                    if (go.IsDestroyed) continue;
+                    for (int c = 0; c < go.components.Count; c++)
+                        if (go.components[c] is Behaviour b) RefreshBehaviour(b);
+                }
             }
+            finally { ReturnList(batch); }
         }
+    }
+
+    private static List<GameObject> RentList() => walkLists.Count > 0 ? walkLists.Pop() : new List<GameObject>(32);
+
+    private static void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        walkLists.Push(list);
     }
 
     /// <summary>Builds a group of objects whose lifecycle starts together, as when a scene loads.</summary>
@@ -76,7 +95,11 @@ public static class Scene
     {
         objects.Add(go);
         CreatedObjects++;
-        if (buildDepth > 0) pendingBuild.Add(go);
+        if (buildDepth > 0)
+        {
+            pendingBuild.Add(go);
+            go.pendingLifecycle = true;
+        }
     }
 
     internal static void OnBehaviourAdded(Behaviour b)
@@ -86,7 +109,7 @@ public static class Scene
         if ((b.overrides & LifecycleFlags.Update) != 0) updateList.Add(b);
         if ((b.overrides & LifecycleFlags.FixedUpdate) != 0) fixedList.Add(b);
         if ((b.overrides & LifecycleFlags.LateUpdate) != 0) lateList.Add(b);
-        if (buildDepth > 0 && pendingBuild.Contains(b.gameObject)) return;
+        if (b.gameObject.pendingLifecycle) return;
         RefreshBehaviour(b);
     }
 
@@ -120,21 +143,23 @@ public static class Scene
 
     internal static void RefreshActive(GameObject go)
     {
-        if (buildDepth > 0 && pendingBuild.Contains(go))
+        // Collect the subtree first: lifecycle calls may change the hierarchy while we walk it. Objects still
+        // being built get their flags now (so activeInHierarchy is right during the build) and their
+        // lifecycle when the build ends.
+        var subtree = RentList();
+        try
         {
-            go.hierarchyActiveCache = ComputeFromRoot(go);
-            return;
+            Collect(go.transform, subtree);
+            for (int i = 0; i < subtree.Count; i++) subtree[i].hierarchyActiveCache = ComputeFromRoot(subtree[i]);
+            for (int i = 0; i < subtree.Count; i++)
+            {
+                var o = subtree[i];
+                if (o.IsDestroyed || o.pendingLifecycle) continue;
+                for (int c = 0; c < o.components.Count; c++)
+                    if (o.components[c] is Behaviour b) RefreshBehaviour(b);
+            }
         }
-        // Collect the subtree first: lifecycle calls may change the hierarchy while we walk it.
-        var subtree = new List<GameObject>();
-        Collect(go.transform, subtree);
-        foreach (var o in subtree) o.hierarchyActiveCache = ComputeFromRoot(o);
-        foreach (var o in subtree)
-        {
-            if (o.IsDestroyed) continue;
-            for (int c = 0; c < o.components.Count; c++)
-                if (o.components[c] is Behaviour b) RefreshBehaviour(b);
-        }
+        finally { ReturnList(subtree); }
     }
 
     private static void Collect(Transform t, List<GameObject> into)
@@ -147,7 +172,7 @@ public static class Scene
     {
         if (b.IsDestroyed) return;
         var go = b.gameObject;
-        if (buildDepth > 0 && pendingBuild.Contains(go)) return;
+        if (go.pendingLifecycle) return;
         if (!go.hierarchyActiveCache)
         {
             Routines.StopAllOf(b);
@@ -202,18 +227,24 @@ public static class Scene
 
     private static void RunList(List<Behaviour> list, LifecycleFlags which)
     {
+        // Behaviours added during the walk wait for the next frame (they have not started yet anyway).
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        iterating++;
+        try
         {
-            var b = list[i];
-            if (!b.started || !b.isActiveAndEnabled) continue;
-            if (rethrowExceptions) Call(b, which);
-            else
+            for (int i = 0; i < count && i < list.Count; i++)
             {
-                try { Call(b, which); }
-                catch (Exception e) { Log.Error($"[Engine]: {b.GetType().Name} on \"{b.gameObject.name}\" failed: {e}"); }
+                var b = list[i];
+                if (!b.started || !b.isActiveAndEnabled) continue;
+                if (rethrowExceptions) Call(b, which);
+                else
+                {
+                    try { Call(b, which); }
+                    catch (Exception e) { Log.Error($"[Engine]: {b.GetType().Name} on \"{b.gameObject.name}\" failed: {e}"); }
+                }
             }
         }
+        finally { iterating--; }
     }
 
     private static void Call(Behaviour b, LifecycleFlags which)
@@ -267,7 +298,7 @@ public static class Scene
             destroyQueue.RemoveAt(0);
             DestroyNow(obj);
         }
-        if (needsCompaction)
+        if (needsCompaction && iterating == 0)
         {
             needsCompaction = false;
             updateList.RemoveAll(isDestroyed);
@@ -294,6 +325,8 @@ public static class Scene
 
     private static void DestroyObject(GameObject go)
     {
+        // A destroyed moment may already have destroyed this one (teardown walks a list made before).
+        if (go.IsDestroyed) return;
         var t = go.transform;
         while (t.children.Count > 0) DestroyObject(t.children[^1].gameObject);
         for (int i = go.components.Count - 1; i >= 0; i--) go.components[i].OnRemoved();
@@ -302,11 +335,12 @@ public static class Scene
         t.parentTransform?.children.Remove(t);
         t.parentTransform = null;
         objects.Remove(go);
-        pendingBuild.Remove(go);
+        if (go.pendingLifecycle) pendingBuild.Remove(go);
     }
 
     internal static void OnBehaviourRemoved(Behaviour b)
     {
+        if (b.IsDestroyed) return;
         Routines.StopAllOf(b);
         if (b.enabledDelivered) { b.enabledDelivered = false; Invoke(b, static x => x.OnDisable()); }
         if (b.awoken) Invoke(b, static x => x.OnDestroy());
@@ -349,6 +383,8 @@ public static class Scene
         startQueue.Clear();
         destroyQueue.Clear();
         pendingBuild.Clear();
+        startBatch.Clear();
+        walkLists.Clear();
         buildDepth = 0;
         needsCompaction = false;
         CreatedObjects = 0;

@@ -30,24 +30,46 @@ public static class KeyValueStore
             CloseLocked();
             folder ??= Application.persistentDataPath;
             Directory.CreateDirectory(folder);
-            FilePath = Path.Combine(folder, FILE_NAME);
+            string path = Path.Combine(folder, FILE_NAME);
             try
             {
-                OpenAt(FilePath);
+                OpenAt(path);
             }
-            catch (SqliteException e)
+            catch (SqliteException e) when (IsUnreadable(e))
             {
                 // An unreadable file is kept for inspection, never overwritten.
                 CloseLocked();
-                string aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-                File.Move(FilePath, aside);
-                foreach (var extra in new[] { "-wal", "-shm" })
-                    if (File.Exists(FilePath + extra)) File.Move(FilePath + extra, aside + extra);
-                Log.Warning($"[Storage]: \"{FilePath}\" could not be read ({e.Message}); kept as \"{Path.GetFileName(aside)}\", starting empty");
-                OpenAt(FilePath);
+                string aside = SetAside(path);
+                Log.Warning($"[Storage]: \"{path}\" could not be read ({e.Message}); kept as \"{Path.GetFileName(aside)}\", starting empty");
+                OpenAt(path);
             }
+            catch (SqliteException e)
+            {
+                CloseLocked();
+                throw new IOException($"The key-value store \"{path}\" cannot be opened: {e.Message}", e);
+            }
+            FilePath = path;
         }
     }
+
+    // Not a database, damaged, or a table of another shape. A busy or read-only file is not set aside:
+    // it may be sound and in use by another copy of the game.
+    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 26;
+
+    /// <summary>Renames the file (with its log files) to a name no other file has; returns the new name.</summary>
+    private static string SetAside(string path)
+    {
+        string stamp = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm"); n++)
+            aside = stamp + "-" + n;
+        if (File.Exists(path)) File.Move(path, aside);
+        foreach (var extra in LogFileSuffixes)
+            if (File.Exists(path + extra)) File.Move(path + extra, aside + extra);
+        return aside;
+    }
+
+    private static readonly string[] LogFileSuffixes = { "-wal", "-shm" };
 
     private static void OpenAt(string path)
     {
@@ -174,9 +196,17 @@ public static class KeyValueStore
     {
         if (connection != null)
         {
-            try { Exec("PRAGMA wal_checkpoint(TRUNCATE);"); } catch (SqliteException) { }
-            connection.Dispose();
-            connection = null;
+            // A connection that failed to open is dropped all the same, or every later close would fail too.
+            try
+            {
+                if (connection.State == System.Data.ConnectionState.Open) Exec("PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException) { }
+            finally
+            {
+                connection.Dispose();
+                connection = null;
+            }
         }
         cache.Clear();
         FilePath = null;

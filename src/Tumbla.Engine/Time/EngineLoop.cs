@@ -16,8 +16,9 @@ public static class EngineLoop
         Time.BeginFrame(dt);
         Scene.RunPendingStarts();
 
+        // The backlog is game time and so is the physics step: 50 steps per game second whatever the time scale.
         fixedBacklog += Time.deltaTime;
-        float fixedStep = Time.fixedDeltaTime * Time.timeScale;
+        float fixedStep = Time.fixedDeltaTime;
         if (fixedStep > 0f)
         {
             while (fixedBacklog >= fixedStep - 1e-7)

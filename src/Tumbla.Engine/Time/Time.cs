@@ -26,8 +26,9 @@ public static class Time
     }
 
     /// <summary>Game seconds of this frame; inside a physics step, the physics step.</summary>
-    public static float deltaTime => inFixed ? fixedDeltaTime * scale : delta;
-    public static float unscaledDeltaTime => inFixed ? fixedDeltaTime : unscaledDelta;
+    public static float deltaTime => inFixed ? fixedDeltaTime : delta;
+    /// <summary>Unscaled seconds of this frame; inside a physics step, the unscaled length of that step.</summary>
+    public static float unscaledDeltaTime => inFixed ? (scale > 0f ? fixedDeltaTime / scale : 0f) : unscaledDelta;
     public static float time => (float)(inFixed ? fixedAcc : timeAcc);
     public static float fixedTime => (float)fixedAcc;
     public static float unscaledTime => (float)unscaledAcc;
@@ -51,7 +52,7 @@ public static class Time
 
     internal static void EnterFixed() => inFixed = true;
 
-    internal static void AdvanceFixed() => fixedAcc += fixedDeltaTime * scale;
+    internal static void AdvanceFixed() => fixedAcc += fixedDeltaTime;
 
     internal static void ExitFixed() => inFixed = false;
 

@@ -16,8 +16,9 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
     public void Click()
     {
         if (!interactable || !isActiveAndEnabled || !UILayout.GroupInteractable(transform)) return;
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot) l();
+        // Listeners added by a listener wait for the next click; clearing them stops the rest.
+        int count = listeners.Count;
+        for (int i = 0; i < count && i < listeners.Count; i++) listeners[i]();
     }
 
     public void OnPointerClick(PointerEventData e) => Click();

@@ -15,8 +15,15 @@ public sealed class Canvas : Behaviour
     /// <summary>Drawn and hit: enabled, on an active object.</summary>
     public bool Visible => isActiveAndEnabled;
 
-    /// <summary>Pixels per canvas unit, from the scaler on the same object (1 without one).</summary>
-    public float scaleFactor => GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
+    /// <summary>Pixels per canvas unit, from the scaler on the same object (1 without one); a nested canvas uses its root's.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var above = transform.parent != null ? UILayout.CanvasOf(transform.parent) : null;
+            return above != null ? above.scaleFactor : GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
+        }
+    }
 
     protected internal override void Awake() => all.Add(this);
 

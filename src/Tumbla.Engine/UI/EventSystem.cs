@@ -78,7 +78,9 @@ public static class EventSystem
         data.position = pos;
         data.delta = Vec2.zero;
         var hit = Raycast(pos);
-        if (downTarget != null) Send<IPointerUpHandler>(downTarget, static (h, d) => h.OnPointerUp(d));
+        // The release goes to what took the press: the press handler, or else the click handler.
+        var pressTarget = downTarget ?? clickTarget;
+        if (pressTarget != null) Send<IPointerUpHandler>(pressTarget, static (h, d) => h.OnPointerUp(d));
         if (clickTarget != null && FindHandler<IPointerClickHandler>(hit) == clickTarget)
             Send<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
         if (dragTarget != null && data.dragging) Send<IEndDragHandler>(dragTarget, static (h, d) => h.OnEndDrag(d));
@@ -147,5 +149,8 @@ public static class EventSystem
         pressed = false;
         lastPosition = Vec2.zero;
         LastPressHit = null;
+        data.position = data.pressPosition = data.delta = Vec2.zero;
+        data.pointerPress = data.pointerDrag = null;
+        data.dragging = false;
     }
 }

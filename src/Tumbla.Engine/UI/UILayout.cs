@@ -25,7 +25,8 @@ public static class UILayout
 
     private static Placement Place(RectTransform rt)
     {
-        if (rt.parent is not RectTransform parent || rt.gameObject.GetComponent<Canvas>() != null)
+        // A root canvas covers the screen; a canvas nested in another is placed and scaled like any rectangle.
+        if (rt.parent is not RectTransform parent || (rt.gameObject.GetComponent<Canvas>() != null && CanvasOf(parent) == null))
         {
             float scale = rt.gameObject.GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
             if (scale <= 0f) scale = 1f;
@@ -75,8 +76,11 @@ public static class UILayout
         int rows = (n + cols - 1) / cols;
         float blockW = usedCols * g.cellSize.x + (usedCols - 1) * g.spacing.x;
         float blockH = rows * g.cellSize.y + (rows - 1) * g.spacing.y;
-        float left = g.centre ? (parentSize.x - blockW) / 2 : g.paddingLeft;
-        float top = g.centre ? (parentSize.y + blockH) / 2 : parentSize.y - g.paddingTop;
+        // Centred within the padded area, so padding still keeps the block off the edges.
+        float innerW = parentSize.x - g.paddingLeft - g.paddingRight;
+        float innerH = parentSize.y - g.paddingTop - g.paddingBottom;
+        float left = g.centre ? g.paddingLeft + (innerW - blockW) / 2 : g.paddingLeft;
+        float top = g.centre ? parentSize.y - g.paddingTop - (innerH - blockH) / 2 : parentSize.y - g.paddingTop;
         int r = k / cols, c = k % cols;
         return new Rect(left + c * (g.cellSize.x + g.spacing.x), top - (r + 1) * g.cellSize.y - r * g.spacing.y, g.cellSize.x, g.cellSize.y);
     }
@@ -98,7 +102,7 @@ public static class UILayout
         }
         if (!found) return child.LocalRectIn(parentSize);
         total += Math.Max(0, n - 1) * g.spacing;
-        float left = g.centre ? (parentSize.x - total) / 2 : g.paddingLeft;
+        float left = g.centre ? g.paddingLeft + (parentSize.x - g.paddingLeft - g.paddingRight - total) / 2 : g.paddingLeft;
         var size = child.SizeIn(parentSize);
         return new Rect(left + before, (parentSize.y - size.y) / 2, size.x, size.y);
     }

@@ -6,8 +6,19 @@ namespace Tumbla.Game;
 /// <summary>The game's canvases: HUD, level-complete screen, settings panel, consent question, overlays.</summary>
 public static class ScreensContent
 {
+    // Canvas sort orders, bottom to top. The store, chest room and advert panels sit between these.
+    public const int HUD_ORDER = 10;
+    public const int SETTINGS_ORDER = 20;
+    public const int LEVEL_COMPLETE_ORDER = 30;
+    public const int CONSENT_ORDER = 900;
+
     public static void Build()
     {
+        var ui = new GameObject("UI Controller").AddComponent<UIController>();
+        ui.gameUIController = HudContent.Build();
+        ui.levelCompleteUIController = LevelCompleteContent.Build();
+        SettingsContent.Build();
+        ConsentContent.Build();
         // The start-up modules normally make these; a scene started without them still gets its overlays.
         if (FloatingMessage.Instance == null) CreateFloatingMessage();
         FrameRateCounter.Create();

@@ -133,15 +133,16 @@ public sealed class FloatingMessage : Behaviour
         var scaler = rootRt.AddComponent<CanvasScaler>();
         scaler.referenceResolution = UIFactory.ReferenceResolution;
         scaler.matchWidthOrHeight = 0f;
+        UIFactory.FitWideScreen(scaler);
         var message = rootRt.AddComponent<FloatingMessage>();
 
-        var panel = UIFactory.Rect("Message Panel", rootRt.transform, UIFactory.BottomCenter, new Vec2(0, 560), new Vec2(900, 150));
+        var panel = UIFactory.Rect("Message Panel", rootRt.transform, UIFactory.BottomCenter, new Vec2(0, 640), new Vec2(980, 140));
         message.group = panel.gameObject.AddComponent<CanvasGroup>();
         // A message never blocks the game under it.
         message.group.blocksRaycasts = false;
         UIFactory.Panel(panel, UISprites.Pill, new Rgba(0.13f, 0.11f, 0.26f, 0.92f), 8f, 0.25f);
-        message.messageText = UIFactory.Label(panel, "Message Text", "", 46, UIColors.White);
-        ((RectTransform)message.messageText.transform).sizeDelta = new Vec2(-80, 0);
+        message.messageText = UIFactory.Label(panel, "Message Text", "", 42, UIColors.White);
+        ((RectTransform)message.messageText.transform).sizeDelta = new Vec2(-60, 0);
         message.panel = panel;
     });
 }

@@ -81,7 +81,8 @@ public sealed class FrameRateCounter : Behaviour
     public static FrameRateCounter Create(Transform? parent = null)
     {
         if (instance != null) return instance;
-        var canvas = UIFactory.Canvas("Frame Rate Counter", 1000, out _, parent);
+        var canvas = UIFactory.Canvas("Frame Rate Counter", 1000, out var scaler, parent);
+        UIFactory.FitWideScreen(scaler);
         if (parent == null) DontDestroyOnLoad(canvas);
         var panel = UIFactory.Rect("FPS Panel", canvas.transform, UIFactory.TopCenter, new Vec2(0, -230), new Vec2(190, 64));
         UIFactory.Image(panel, UISprites.Pill, new Rgba(0.05f, 0.05f, 0.1f, 0.7f));

@@ -35,15 +35,18 @@ public sealed class SceneLoader : Behaviour
     public static bool IsRegistered(string name) => scenes.ContainsKey(name);
 
     /// <summary>
-    /// Starts the loader: the fade panel goes on <paramref name="systemCanvas"/> (a canvas of its own when none
-    /// is given). With a first scene it is loaded at once; with empty text the current scene stays.
+    /// Starts the loader: the fade panel goes on <paramref name="systemCanvas"/>, else on the start-up object's
+    /// system canvas, else on a canvas of its own. With a first scene it is loaded at once; with empty text the
+    /// current scene stays.
     /// </summary>
     public void Init(string firstScene, Transform? systemCanvas = null)
     {
         instance = this;
+        systemCanvas ??= Initialiser.SystemCanvas?.transform;
         if (systemCanvas == null)
         {
-            var canvas = UIFactory.Canvas("Scene Loader Canvas", 2000, out _, transform);
+            var canvas = UIFactory.Canvas("Scene Loader Canvas", 2000, out var scaler, transform);
+            UIFactory.FitWideScreen(scaler);
             systemCanvas = canvas.transform;
         }
         fadePanel = FadePanel.Create(systemCanvas);
@@ -77,7 +80,7 @@ public sealed class SceneLoader : Behaviour
     private void SwapScene()
     {
         var name = pending!;
-        // TWEEN-MERGE Tween.RemoveAll();
+        Tween.RemoveAll();
         Scene.UnloadScene();
         Scene.Build(scenes[name]);
         CurrentScene = name;

@@ -27,9 +27,21 @@ public static class UIFactory
         return go;
     }
 
-    /// <summary>A rectangle anchored at one point of its parent.</summary>
+    /// <summary>
+    /// On a screen wider (width / height) than the scaler's reference, scale by height so the portrait layout
+    /// fits; otherwise keep the authored match.
+    /// </summary>
+    public static void FitWideScreen(CanvasScaler? scaler)
+    {
+        if (scaler == null) return;
+        float screenAspect = (float)Screen.width / Screen.height;
+        float referenceAspect = scaler.referenceResolution.x / scaler.referenceResolution.y;
+        if (screenAspect > referenceAspect) scaler.matchWidthOrHeight = 1f;
+    }
+
+    /// <summary>A rectangle anchored at one point of its parent; <paramref name="position"/> is its centre's offset from that point.</summary>
     public static RectTransform Rect(string name, Transform parent, Vec2 anchor, Vec2 position, Vec2 size)
-        => Rect(name, parent, anchor, anchor, anchor, position, size);
+        => Rect(name, parent, anchor, anchor, Middle, position, size);
 
     public static RectTransform Rect(string name, Transform parent, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 position, Vec2 size)
     {

@@ -24,6 +24,24 @@ public class TweenTimingTests
         Assert.Equal(-1, tween.activeId);
     }
 
+    // At 60 fps the frame steps are not exact in floats; the call still lands on the frame whose
+    // accumulated time reaches the delay, never a frame late nor a frame early.
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    [InlineData(1.5f, 90)]
+    [InlineData(2.5f, 150)]
+    [InlineData(0.2f, 12)]
+    [InlineData(30f, 1800)]
+    [InlineData(0.51f, 31)]
+    public void Delayed_call_at_sixty_frames_a_second_fires_on_the_frame_that_reaches_the_delay(float delay, int expectedFrame)
+    {
+        using var f = new TweenFixture();
+        bool called = false;
+        Tween.DelayedCall(delay, () => called = true);
+        Assert.Equal(expectedFrame, f.StepsUntil(() => called, limit: 2000, dt: 1f / 60f));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -19,7 +19,7 @@ public sealed class AdMobHandler : AdvertisingHandler, IAdMobSdkListener
     private bool unavailableLogged;
     private float initRetryDelay = RETRY_FIRST_DELAY;
 
-    private bool bannerWanted, bannerLoaded, bannerLoading, bannerRetryPending;
+    private bool bannerWanted, bannerLoaded, bannerLoading, bannerRetryPending, bannerVisible;
     private float bannerRetryDelay = RETRY_FIRST_DELAY;
 
     private bool interstitialLoaded, interstitialLoading, interstitialRetryPending;
@@ -61,8 +61,17 @@ public sealed class AdMobHandler : AdvertisingHandler, IAdMobSdkListener
     {
         bannerWanted = true;
         if (!isInitialized) return;
-        if (bannerLoaded) sdk.ShowBanner();
+        if (bannerLoaded) SetBannerVisible(true);
         else LoadBanner();
+    }
+
+    // The store hides the banner every frame for a while; only real changes reach the SDK.
+    private void SetBannerVisible(bool visible)
+    {
+        if (bannerVisible == visible) return;
+        bannerVisible = visible;
+        if (visible) sdk.ShowBanner();
+        else sdk.HideBanner();
     }
 
     private void LoadBanner()
@@ -75,14 +84,14 @@ public sealed class AdMobHandler : AdvertisingHandler, IAdMobSdkListener
     public override void HideBanner()
     {
         bannerWanted = false;
-        if (bannerLoaded) sdk.HideBanner();
+        if (bannerLoaded) SetBannerVisible(false);
     }
 
     public override void DestroyBanner()
     {
         bannerWanted = false;
         if (bannerLoaded || bannerLoading) sdk.DestroyBanner();
-        bannerLoaded = bannerLoading = false;
+        bannerLoaded = bannerLoading = bannerVisible = false;
     }
 
     // ---- interstitial -----------------------------------------------------------------------------
@@ -216,8 +225,7 @@ public sealed class AdMobHandler : AdvertisingHandler, IAdMobSdkListener
         bannerLoaded = true;
         bannerRetryDelay = RETRY_FIRST_DELAY;
         AdsManager.OnBannerAdLoadedEvent?.Invoke();
-        if (bannerWanted) sdk.ShowBanner();
-        else sdk.HideBanner();
+        if (bannerWanted) SetBannerVisible(true);
     }
 
     void IAdMobSdkListener.OnBannerFailedToLoad(string error) => AdsManager.CallEventInMainThread(() =>

@@ -59,7 +59,6 @@ public static class AdsDummyCanvas
     {
         var screen = Backdrop(canvas, "Interstitial");
         var body = Card(screen, new Vec2(880, 1320), purple, INTERSTITIAL_TITLE);
-        Badge(body, new Vec2(-40, -250));
 
         // A bright little scene: the kind of picture an advert for a casual game shows.
         var art = Child(body, "Artwork", new Vec2(0, 80), new Vec2(760, 620));
@@ -71,7 +70,8 @@ public static class AdsDummyCanvas
         Fill(Child(art, "Ball", new Vec2(0, -40), new Vec2(250, 250)), coral, circle);
         Fill(Child(art, "Coin Left", new Vec2(-250, 20), new Vec2(80, 80)), gold, circle);
         Fill(Child(art, "Coin Right", new Vec2(250, 60), new Vec2(80, 80)), gold, circle);
-        Label(Child(art, "Game Name", new Vec2(0, 220), new Vec2(700, 120)), "TUMBLA", 96, Rgba.white, true);
+        Label(Child(art, "Game Name", new Vec2(0, 200), new Vec2(560, 120)), "TUMBLA", 96, Rgba.white, true);
+        Badge(art, new Vec2(-24, -24));
 
         Label(Child(body, "Caption", new Vec2(0, -300), new Vec2(780, 90)), "Your advert could be here", 50, softInk, false);
 
@@ -86,10 +86,10 @@ public static class AdsDummyCanvas
     {
         var screen = Backdrop(canvas, "Rewarded Video");
         var body = Card(screen, new Vec2(880, 1420), orange, REWARDED_TITLE);
-        Badge(body, new Vec2(-40, -250));
 
         var video = Child(body, "Video", new Vec2(0, 150), new Vec2(760, 520));
         Fill(video, navy, panel);
+        Badge(video, new Vec2(-24, -24));
         var play = Child(video, "Play", new Vec2(0, 30), new Vec2(190, 190));
         Fill(play, Rgba.white, circle);
         Label(Child(play, "Play Label", Vec2.zero, new Vec2(190, 80)), "PLAY", 46, navy, true);
@@ -171,9 +171,10 @@ public static class AdsDummyCanvas
         return body;
     }
 
-    private static void Badge(RectTransform body, Vec2 position)
+    // The small "AD" mark real adverts carry in a corner of their picture.
+    private static void Badge(RectTransform picture, Vec2 position)
     {
-        var badge = Child(body, "AD Badge", position, new Vec2(110, 64));
+        var badge = Child(picture, "AD Badge", position, new Vec2(110, 64));
         badge.anchorMin = badge.anchorMax = new Vec2(1f, 1f);
         badge.pivot = new Vec2(1f, 1f);
         Fill(badge, gold, pill);

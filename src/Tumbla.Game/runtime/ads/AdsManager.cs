@@ -466,10 +466,10 @@ public static class AdsManager
         return result;
     }
 
-    private static void OnInterstitialDisplayed() => ResetInterstitialDelayTime();
-    private static void OnInterstitialHidden() => ResetInterstitialDelayTime();
-    private static void OnRewardedAdHidden() => ResetInterstitialDelayTime();
-    private static void OnRewardedAdReceivedReward() => ResetInterstitialDelayTime();
+    public static void OnInterstitialDisplayed() => ResetInterstitialDelayTime();
+    public static void OnInterstitialHidden() => ResetInterstitialDelayTime();
+    public static void OnRewardedAdHidden() => ResetInterstitialDelayTime();
+    public static void OnRewardedAdReceivedReward() => ResetInterstitialDelayTime();
 
     // ---- rewarded video ---------------------------------------------------------------------------
 

@@ -17,6 +17,7 @@ public interface IAdMobSdk
     /// <summary>The player's consent answer, applied to the requests that follow.</summary>
     void SetConsent(bool granted);
 
+    /// <summary>Loads a banner that stays hidden until <see cref="ShowBanner"/>.</summary>
     void LoadBanner(string unitId, BannerPosition position);
     void ShowBanner();
     void HideBanner();

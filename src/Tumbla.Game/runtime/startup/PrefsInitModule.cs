@@ -1,3 +1,5 @@
+using Tumbla.Engine;
+
 namespace Velmora;
 
 /// <summary>Starts the settings store: it becomes the process-wide instance and loads every value.</summary>
@@ -9,7 +11,11 @@ public sealed class PrefsInitModule : InitModule
 
     public override void CreateComponent(Initialiser initialiser)
     {
-        if (prefsSettings == null) throw new InvalidOperationException("[Initialiser]: The Prefs Settings module has no settings asset");
+        if (prefsSettings == null)
+        {
+            Log.Error("[Initialiser]: The Prefs Settings module has no settings asset");
+            return;
+        }
         prefsSettings.Init();
     }
 }

@@ -10,7 +10,8 @@ namespace Tumbla.Game;
 public static class StartupContent
 {
     public const string OBJECT_NAME = "Initialiser";
-    public const int SYSTEM_CANVAS_ORDER = 100;
+    /// <summary>Framework overlays (the scene fade) sit above every game screen.</summary>
+    public const int SYSTEM_CANVAS_ORDER = 2000;
 
     public static void Build() => Build(CreateModules());
 
@@ -21,11 +22,7 @@ public static class StartupContent
         Scene.Build(() =>
         {
             var root = new GameObject(OBJECT_NAME);
-            var canvasObject = new GameObject("System Canvas", ui: true);
-            canvasObject.transform.SetParent(root.transform, false);
-            var canvas = canvasObject.AddComponent<Canvas>();
-            canvas.sortingOrder = SYSTEM_CANVAS_ORDER;
-            canvasObject.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
+            var canvas = UIFactory.Canvas("System Canvas", SYSTEM_CANVAS_ORDER, out _, root.transform).GetComponent<Canvas>();
 
             initialiser = root.AddComponent<Initialiser>();
             initialiser.initSettings = new ProjectInitSettings(modules);
@@ -35,11 +32,29 @@ public static class StartupContent
     }
 
     /// <summary>
-    /// The authored order: the settings store first (audio reads the volume when it starts), the tween
-    /// scheduler before anything that starts tweens while it starts.
+    /// The authored order: the settings store first (audio reads the volume and vibration switch when it
+    /// starts), the tween scheduler before the advertising facade (its first-ads loader runs on tweens).
     /// </summary>
     public static InitModule[] CreateModules() =>
     [
         new PrefsInitModule { prefsSettings = PrefsSettingsReader.LoadShipped() },
+        new TweenInitModule
+        {
+            tweensUpdateCount = TweenSettingsContent.TWEENS_UPDATE_COUNT,
+            tweensFixedCount = TweenSettingsContent.TWEENS_FIXED_COUNT,
+            tweensLateCount = TweenSettingsContent.TWEENS_LATE_COUNT,
+            enableSystemLogs = TweenSettingsContent.ENABLE_SYSTEM_LOGS,
+        },
+        new AudioControllerInitModule { audioSettings = GameSounds.CreateSettings() },
+        new AdsManagerInitModule { settings = AdsDataFile.LoadDefault(), dummyCanvas = AdsDummyCanvas.CreateTemplate() },
+        new SceneLoaderInitModule(),
+        new FloatingMessageInitModule { canvas = FloatingMessage.CreateTemplate() },
+        new FrameRateInitModule(),
     ];
+
+    /// <summary>The game scene's own service objects; built inside the game scene, before level play.</summary>
+    public static void BuildSceneServices()
+    {
+        new GameObject("Game Audio").AddComponent<GameAudioController>();
+    }
 }

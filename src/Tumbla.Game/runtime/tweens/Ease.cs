@@ -115,11 +115,20 @@ public static class Ease
         var function = functions[index];
         if (function == null)
         {
-            var type = (Type)index;
-            function = p => Interpolate(p, type);
+            function = new Formula((Type)index).Evaluate;
             functions[index] = function;
         }
         return function;
+    }
+
+    // The target of a shared function: one per type, so evaluating allocates nothing.
+    private sealed class Formula
+    {
+        private readonly Type type;
+
+        public Formula(Type type) => this.type = type;
+
+        public float Evaluate(float p) => Interpolate(p, type);
     }
 
     public static float BounceEaseIn(float p) => 1f - BounceEaseOut(1f - p);

@@ -91,24 +91,30 @@ public sealed class Tween : Behaviour
     // Only the registered scheduler ticks: a second one would advance the shared lists twice per frame.
     protected override void Update()
     {
-        if (instance == this)
-            Tick(ref updateTweens, ref updateTweensCount, ref hasActiveUpdateTweens, ref updateRequiresActiveReorganization,
-                ref updateReorganizeFromID, ref updateMaxActiveLookupID, updateKillingTweens, ref updateFramesCount);
+        if (instance == this) TickUpdate();
     }
 
     protected override void FixedUpdate()
     {
-        if (instance == this)
-            Tick(ref fixedTweens, ref fixedTweensCount, ref hasActiveFixedTweens, ref fixedRequiresActiveReorganization,
-                ref fixedReorganizeFromID, ref fixedMaxActiveLookupID, fixedKillingTweens, ref fixedFramesCount);
+        if (instance == this) TickFixed();
     }
 
     protected override void LateUpdate()
     {
-        if (instance == this)
-            Tick(ref lateTweens, ref lateTweensCount, ref hasActiveLateTweens, ref lateRequiresActiveReorganization,
-                ref lateReorganizeFromID, ref lateMaxActiveLookupID, lateKillingTweens, ref lateFramesCount);
+        if (instance == this) TickLate();
     }
+
+    internal static void TickUpdate() =>
+        Tick(ref updateTweens, ref updateTweensCount, ref hasActiveUpdateTweens, ref updateRequiresActiveReorganization,
+            ref updateReorganizeFromID, ref updateMaxActiveLookupID, updateKillingTweens, ref updateFramesCount);
+
+    internal static void TickFixed() =>
+        Tick(ref fixedTweens, ref fixedTweensCount, ref hasActiveFixedTweens, ref fixedRequiresActiveReorganization,
+            ref fixedReorganizeFromID, ref fixedMaxActiveLookupID, fixedKillingTweens, ref fixedFramesCount);
+
+    internal static void TickLate() =>
+        Tick(ref lateTweens, ref lateTweensCount, ref hasActiveLateTweens, ref lateRequiresActiveReorganization,
+            ref lateReorganizeFromID, ref lateMaxActiveLookupID, lateKillingTweens, ref lateFramesCount);
 
     // ---- starting tweens -----------------------------------------------------------------------------
 
@@ -307,7 +313,6 @@ public sealed class Tween : Behaviour
 
         float deltaTime = Time.deltaTime;
         float unscaledDeltaTime = Time.unscaledDeltaTime;
-        bool timeStopped = Time.timeScale == 0f;
 
         // The count and the array are read through the refs on every step: tweens started by a
         // completion action join this same tick, and the array may grow meanwhile.
@@ -323,16 +328,27 @@ public sealed class Tween : Behaviour
             }
 
             if (!tween.isActive || tween.isPaused) continue;
-            if (!tween.isUnscaled && timeStopped) continue;
+            if (!tween.isUnscaled && Time.timeScale == 0f) continue;
 
             float delta = tween.isUnscaled ? unscaledDeltaTime : deltaTime;
-            tween.NextState(delta);
-            tween.Invoke(delta);
-
-            if (tween.isCompleted)
+            try
             {
-                tween.DefaultComplete();
-                tween.onCompleteCallback?.Invoke();
+                tween.NextState(delta);
+                tween.Invoke(delta);
+
+                if (tween.isCompleted)
+                {
+                    tween.DefaultComplete();
+                    tween.onCompleteCallback?.Invoke();
+                    tween.Kill();
+                }
+            }
+            catch (Exception e) when (!Scene.rethrowExceptions)
+            {
+                // In play a broken callback would otherwise abort the walk every tick: the tweens after it
+                // would freeze, and a completion action would run again each frame. Only this tween stops.
+                // Tests let the exception through, as the engine does for behaviours.
+                Log.Error("[Tween]: A tween failed and was stopped: " + e);
                 tween.Kill();
             }
         }

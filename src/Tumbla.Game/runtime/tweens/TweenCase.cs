@@ -8,6 +8,9 @@ namespace Velmora;
 /// </summary>
 public abstract class TweenCase
 {
+    /// <summary>Seconds short of the duration that still count as reaching it.</summary>
+    public const float COMPLETION_TOLERANCE = 1e-4f;
+
     /// <summary>Slot in the scheduler list; −1 when not in one.</summary>
     public int activeId = -1;
     /// <summary>Duration in seconds: the time over which <see cref="state"/> goes from 0 to 1.</summary>
@@ -116,6 +119,9 @@ public abstract class TweenCase
         // A zero duration finishes at once, even on a tick that brings no time (0 / 0 would never reach 1).
         float next = delay > 0f ? state + deltaTime / delay : 1f;
         state = Mathf.Clamp(next, 0f, 1f);
+        // Summing float steps falls short of 1 by rounding (a 1 s tween at 60 fps would end on frame 61),
+        // so progress within a tenth of a millisecond of the end counts as the end.
+        if (state < 1f && (1f - state) * delay <= COMPLETION_TOLERANCE) state = 1f;
         if (state >= 1f) isCompleted = true;
         return this;
     }

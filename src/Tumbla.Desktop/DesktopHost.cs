@@ -1,0 +1,156 @@
+using Raylib_cs;
+using Tumbla.Engine;
+using Tumbla.Game;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// The window around the game: opens it, starts the game through the same entry the tests use, and
+/// runs the loop in three parts (input, update, draw) until the window closes or the game quits.
+/// </summary>
+public static class DesktopHost
+{
+    private const float MAX_STEP = 0.1f;
+    private const int BENCH_WARMUP = 120, BENCH_FRAMES = 600;
+
+    public static int Run(HostOptions o)
+    {
+        InputScript? script = null;
+        if (o.scriptPath != null)
+        {
+            try { script = InputScript.Load(o.scriptPath); }
+            catch (FormatException e) { Console.Error.WriteLine($"Tumbla: --script: {e.Message}"); return 2; }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(o.width, o.height, "Tumbla");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, handled on release.
+        Raylib.SetWindowMinSize(200, 200);
+        // Scripted and screenshot runs step a fixed 1/60 s, so they need not wait for the clock.
+        Raylib.SetTargetFPS(o.Deterministic ? 0 : 60);
+
+        HeadlessGame game;
+        try
+        {
+            game = HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            {
+                scene = o.scene,
+                rethrowExceptions = false,
+                advertsOnGameTime = o.Deterministic,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tumbla: cannot use the data folder \"{o.dataDir}\": {e.Message}");
+            Raylib.CloseWindow();
+            return 1;
+        }
+        using var logFile = AttachLogs(game, o.dataDir);
+        int hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (hertz > 0) Screen.SetRefreshRate(hertz);
+        int appliedFrameRate = o.Deterministic ? 0 : 60;
+        if (o.gallery)
+        {
+            Scene.UnloadScene();
+            GalleryScene.Build();
+        }
+
+        var drawer = new FrameDrawer();
+        var audio = new AudioOutput(o.NoAudioDevice);
+        AudioRecorder? recorder;
+        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
+            game.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
+        var input = new InputFeeder(script);
+        int exitCode = 0;
+        long benchStart = 0, drawBytes = 0;
+        try
+        {
+            for (int frame = 0; ; frame++)
+            {
+                if (Raylib.WindowShouldClose()) break;
+
+                // Input
+                input.Poll(frame);
+                int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+                if (rw > 0 && rh > 0 && (rw != Screen.width || rh != Screen.height)) Screen.SetSize(rw, rh);
+
+                // The game may ask for another frame rate (its start-up does); scripted runs stay unpaced.
+                if (!o.Deterministic)
+                {
+                    int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                    if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
+                }
+
+                // Update
+                float dt = o.Deterministic ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
+                if (dt <= 0f) dt = HeadlessGame.FRAME;
+                game.Step(dt);
+                audio.Update();
+                recorder?.Frame(dt);
+
+                // Draw
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                drawer.Begin();
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int i = 0; i < input.screenshotsThisFrame.Count; i++)
+                    if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
+                bool last = o.frames > 0 && frame + 1 >= o.frames;
+                if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
+                drawer.End();
+
+                if (o.benchAlloc)
+                {
+                    if (frame + 1 == BENCH_WARMUP) { benchStart = GC.GetAllocatedBytesForCurrentThread(); drawBytes = 0; }
+                    if (frame + 1 == BENCH_WARMUP + BENCH_FRAMES)
+                    {
+                        long total = GC.GetAllocatedBytesForCurrentThread() - benchStart;
+                        Console.WriteLine($"host draw: {drawBytes / (double)BENCH_FRAMES:0.##} B/frame; whole frame (game step + audio + draw): {total / (double)BENCH_FRAMES:0.##} B/frame over {BENCH_FRAMES} frames");
+                        break;
+                    }
+                }
+                if (last || input.QuitAfterFrame || Application.quitRequested) break;
+            }
+        }
+        finally
+        {
+            // Tearing the scene down gives every object its destroyed moment (the game saves there).
+            game.Dispose();
+            audio.Dispose();
+            recorder?.Dispose();
+            drawer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    // Start-up lines went to the game's memory log; copy them out, then log straight to console and file.
+    private static FileLogSink? AttachLogs(HeadlessGame game, string dataDir)
+    {
+        var console = new ConsoleLogSink();
+        FileLogSink? file = null;
+        try { file = new FileLogSink(Path.Combine(dataDir, "tumbla.log")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
+        foreach (var (level, message) in game.LogLines.Lines)
+        {
+            console.Write(level, message);
+            file?.Write(level, message);
+        }
+        Log.RemoveSink(game.LogLines);
+        Log.AddSink(console);
+        if (file != null) Log.AddSink(file);
+        return file;
+    }
+}

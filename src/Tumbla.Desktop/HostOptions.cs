@@ -1,0 +1,148 @@
+using Tumbla.Game;
+
+namespace Tumbla.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class HostOptions
+{
+    public bool help;
+    public string dataDir = "";
+    public int width = 540;
+    public int height = 960;
+    /// <summary>The seed asked for; without one, deterministic runs use 1 and play uses the clock.</summary>
+    public int? seed;
+    public bool mute;
+    public string? screenshotPath;
+    /// <summary>Frames to run before the screenshot (or before quitting); 0 runs until closed.</summary>
+    public int frames;
+    public string? scriptPath;
+    public SceneChoice scene = SceneChoice.Game;
+    /// <summary>Measures the host's allocations over a fixed number of frames and prints them.</summary>
+    public bool benchAlloc;
+    /// <summary>Shows everything the host can draw (meshes, effects, icons, fills, text) instead of a game scene.</summary>
+    public bool gallery;
+    /// <summary>Writes what the game sounds like to this WAV file, frame by frame, instead of playing it.</summary>
+    public string? recordAudioPath;
+
+    /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
+    public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
+
+    /// <summary>No sound device: muted, or the sound goes to a file.</summary>
+    public bool NoAudioDevice => mute || recordAudioPath != null;
+
+    /// <summary>A player expects coins and random levels to differ between runs; tests expect them to repeat.</summary>
+    public int EffectiveSeed => seed ?? (Deterministic ? 1 : Environment.TickCount);
+
+    public const string USAGE = """
+        Usage: Tumbla.Desktop [options]
+
+          --help                 show this text and exit
+          --data-dir DIR         device data folder (default $TUMBLA_DATA_DIR, else
+                                 $XDG_DATA_HOME/tumbla, else ~/.local/share/tumbla)
+          --window WxH           window size in pixels (default 540x960)
+          --seed N               random seed (default: 1 for --frames/--script/
+                                 --screenshot runs, the clock otherwise)
+          --mute                 no sound output
+          --demo                 run the demo scene instead of the game
+          --frames N             run N frames of 1/60 s, then exit
+          --screenshot PATH      with --frames: save a PNG of the window after the last frame
+          --script FILE          scripted input (frames step a fixed 1/60 s), see below
+          --record-audio FILE    with --frames or --script: write the game's sound to a
+                                 16-bit mono WAV file instead of playing it
+          --gallery              show everything the host can draw (meshes, effects, icons, text)
+          --bench-alloc          print the host's managed allocation per frame (demo scene)
+
+        Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
+        blank lines and lines starting with # are ignored. Commands run before that frame's step:
+          key NAME               press and release a key (down this frame, up the next)
+          keydown NAME / keyup NAME
+          down X Y / move X Y / up X Y
+                                 mouse button and movement in window pixels, origin top left
+          tap X Y                down this frame, up the next
+          focus on|off           window gained or lost focus
+          screenshot PATH        save a PNG of this frame once it is drawn
+          quit                   end the run (after this frame's screenshot, if any)
+        Key names: Left Right Up Down A D S W F R N P Q Space Enter Escape Backspace Tab
+        F1 F2 F3 Digit0..Digit9.
+
+        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball;
+        Escape quits; F is the development shortcut.
+        """;
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> naming it.</summary>
+    public static HostOptions Parse(string[] args, Func<string, string?> env)
+    {
+        var o = new HostOptions();
+        string? dataDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help": case "-h": o.help = true; break;
+                case "--mute": o.mute = true; break;
+                case "--demo": o.scene = SceneChoice.Demo; break;
+                case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
+                case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;
+                case "--data-dir":
+                    dataDir = Value(args, ref i, a);
+                    if (dataDir.Length == 0) throw new OptionException(a, "needs a folder");
+                    break;
+                case "--window": ParseWindow(Value(args, ref i, a), o); break;
+                case "--seed": o.seed = Int(args, ref i, a, int.MinValue); break;
+                case "--frames": o.frames = Int(args, ref i, a, 1); break;
+                case "--screenshot": o.screenshotPath = Value(args, ref i, a); break;
+                case "--script": o.scriptPath = Value(args, ref i, a); break;
+                case "--record-audio": o.recordAudioPath = Value(args, ref i, a); break;
+                default: throw new OptionException(a, "is not a known option (see --help)");
+            }
+        }
+        if (o.screenshotPath != null && o.frames == 0)
+            throw new OptionException("--screenshot", "needs --frames N to say when to take it");
+        if (o.recordAudioPath != null && o.frames == 0 && o.scriptPath == null)
+            throw new OptionException("--record-audio", "needs --frames N or --script FILE to say how long to record");
+        if (o.scriptPath != null && !File.Exists(o.scriptPath))
+            throw new OptionException("--script", $"file not found: {o.scriptPath}");
+        o.dataDir = dataDir ?? DefaultDataDir(env);
+        return o;
+    }
+
+    public static string DefaultDataDir(Func<string, string?> env)
+    {
+        string? own = env("TUMBLA_DATA_DIR");
+        if (!string.IsNullOrEmpty(own)) return own;
+        string? xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tumbla");
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "tumbla");
+    }
+
+    private static string Value(string[] args, ref int i, string flag)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionException(flag, "needs a value");
+        return args[++i];
+    }
+
+    private static int Int(string[] args, ref int i, string flag, int min)
+    {
+        string v = Value(args, ref i, flag);
+        if (!int.TryParse(v, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            throw new OptionException(flag, $"needs a whole number, got \"{v}\"");
+        if (n < min) throw new OptionException(flag, $"must be at least {min}, got {n}");
+        return n;
+    }
+
+    private static void ParseWindow(string v, HostOptions o)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h))
+            throw new OptionException("--window", $"needs WIDTHxHEIGHT such as 540x960, got \"{v}\"");
+        if (w < 100 || h < 100 || w > 8192 || h > 8192)
+            throw new OptionException("--window", $"size must be 100 to 8192 pixels each way, got {w}x{h}");
+        o.width = w;
+        o.height = h;
+    }
+}

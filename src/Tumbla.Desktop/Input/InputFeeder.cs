@@ -1,0 +1,91 @@
+using Raylib_cs;
+using Tumbla.Engine;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// Turns window input into engine events between frames: the left mouse button as the touch (press,
+/// drag, release), the mapped keys, focus changes, and Escape released as the back key (quit).
+/// A script, when given, replaces the real mouse and keyboard so runs repeat exactly.
+/// </summary>
+public sealed class InputFeeder
+{
+    private readonly InputScript? script;
+    private readonly List<Key> releaseNext = new(4);
+    private bool mouseHeld;
+    private float lastX = float.NaN, lastY = float.NaN;
+    private bool focused = true;
+    // A scripted tap's release, sent before the next frame.
+    private (float x, float y)? tapUp;
+
+    /// <summary>Screenshots the script asked for this frame, taken once the frame is drawn.</summary>
+    public readonly List<string> screenshotsThisFrame = new(2);
+    public bool QuitAfterFrame { get; private set; }
+
+    public InputFeeder(InputScript? script) => this.script = script;
+
+    public void Poll(int frame)
+    {
+        screenshotsThisFrame.Clear();
+        for (int i = 0; i < releaseNext.Count; i++) Release(releaseNext[i]);
+        releaseNext.Clear();
+        if (tapUp is { } up) { tapUp = null; Pointer(PointerEventKind.Up, up.x, up.y); }
+        if (script != null) RunScript(frame);
+        else PollDevices();
+    }
+
+    private void PollDevices()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused) { focused = nowFocused; Application.SetFocus(nowFocused); }
+
+        var keys = KeyMap.KEYS;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(keys[i].raylib)) Input.QueueKeyDown(keys[i].key);
+            if (Raylib.IsKeyReleased(keys[i].raylib)) Release(keys[i].key);
+        }
+
+        var m = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer(PointerEventKind.Down, m.X, m.Y);
+        else if (mouseHeld && (m.X != lastX || m.Y != lastY)) Pointer(PointerEventKind.Move, m.X, m.Y);
+        if (mouseHeld && Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer(PointerEventKind.Up, m.X, m.Y);
+    }
+
+    private void RunScript(int frame)
+    {
+        while (script!.TryNext(frame, out var c))
+        {
+            switch (c.action)
+            {
+                case ScriptAction.Key: Input.QueueKeyDown(c.key); releaseNext.Add(c.key); break;
+                case ScriptAction.KeyDown: Input.QueueKeyDown(c.key); break;
+                case ScriptAction.KeyUp: Release(c.key); break;
+                case ScriptAction.Down: Pointer(PointerEventKind.Down, c.x, c.y); break;
+                case ScriptAction.Move: Pointer(PointerEventKind.Move, c.x, c.y); break;
+                case ScriptAction.Up: Pointer(PointerEventKind.Up, c.x, c.y); break;
+                case ScriptAction.Tap: Pointer(PointerEventKind.Down, c.x, c.y); tapUp = (c.x, c.y); break;
+                case ScriptAction.Focus: focused = c.on; Application.SetFocus(c.on); break;
+                case ScriptAction.Screenshot: screenshotsThisFrame.Add(c.path!); break;
+                case ScriptAction.Quit: QuitAfterFrame = true; break;
+            }
+        }
+    }
+
+    private void Release(Key key)
+    {
+        Input.QueueKeyUp(key);
+        // Escape released is the device's back key: the application quits.
+        if (key == Key.Escape) Application.Quit();
+    }
+
+    private void Pointer(PointerEventKind kind, float windowX, float windowY)
+    {
+        if (kind == PointerEventKind.Down) mouseHeld = true;
+        else if (kind == PointerEventKind.Up) mouseHeld = false;
+        lastX = windowX;
+        lastY = windowY;
+        var p = PointerMapping.ToEngine(windowX, windowY, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Input.QueuePointer(kind, p.x, p.y);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// Instanced lit shading: one directional light plus ambient, the material colour, plus emission; unlit
+/// materials are drawn flat. Each instance carries its own model matrix.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        void main()
+        {
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = baseColor.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                // Quads and discs are seen from both sides.
+                if (!gl_FrontFacing) n = -n;
+                float d = max(dot(n, -lightDir), 0.0);
+                // Light above about 0.8 rolls off softly towards 1.05, so lit faces keep their shape
+                // and their designed colour instead of burning out to white.
+                vec3 f = ambient + lightColor * d;
+                vec3 over = max(f - 0.8, 0.0);
+                f = min(f, 0.8) + (1.0 - exp(-over / 0.25)) * 0.25;
+                c = baseColor.rgb * f + emission;
+            }
+            finalColor = vec4(c, baseColor.a);
+        }
+        """;
+
+    public readonly Shader shader;
+    public Material material;
+    private readonly int locBase, locEmission, locLightDir, locLightColor, locAmbient, locUnlit;
+
+    public unsafe LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        // Raylib sends per-instance matrices to the attribute at the model-matrix location.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        locBase = Raylib.GetShaderLocation(shader, "baseColor");
+        locEmission = Raylib.GetShaderLocation(shader, "emission");
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public bool IsValid => Raylib.IsShaderValid(shader);
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(shader, locLightDir, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetSurface(Vector4 color, Vector3 emission, bool unlit)
+    {
+        Raylib.SetShaderValue(shader, locBase, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose()
+    {
+        // The default material's texture is raylib's own; only the shader is ours.
+        Raylib.UnloadShader(shader);
+    }
+}

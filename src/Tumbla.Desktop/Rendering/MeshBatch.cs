@@ -1,0 +1,26 @@
+using System.Numerics;
+using Tumbla.Engine;
+
+namespace Tumbla.Desktop;
+
+/// <summary>Every visible renderer of one mesh kind and one material this frame: drawn in one instanced call.</summary>
+public sealed class MeshBatch
+{
+    public readonly MeshKind kind;
+    public readonly Tumbla.Engine.Material material;
+    public Matrix4x4[] matrices = new Matrix4x4[16];
+    public int count;
+    public int lastUsedFrame;
+
+    public MeshBatch(MeshKind kind, Tumbla.Engine.Material material)
+    {
+        this.kind = kind;
+        this.material = material;
+    }
+
+    public void Add(in Matrix4x4 m)
+    {
+        if (count == matrices.Length) Array.Resize(ref matrices, count * 2);
+        matrices[count++] = m;
+    }
+}

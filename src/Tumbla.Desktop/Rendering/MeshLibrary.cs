@@ -1,0 +1,41 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumbla.Engine;
+
+namespace Tumbla.Desktop;
+
+/// <summary>One uploaded raylib mesh per primitive kind, with the matrix that brings it to the engine's shape.</summary>
+public sealed class MeshLibrary : IDisposable
+{
+    private readonly Mesh[] meshes = new Mesh[6];
+    private readonly Matrix4x4[] fixes = new Matrix4x4[6];
+
+    public MeshLibrary()
+    {
+        Set(MeshKind.Cube, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
+        Set(MeshKind.Sphere, Raylib.GenMeshSphere(0.5f, 18, 28), Matrix4x4.Identity);
+        // Raylib's plane lies in X-Z facing +Y; the engine's quad lies in X-Y facing -Z, which is raylib +Z.
+        Set(MeshKind.Quad, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2));
+        // Raylib's cylinder stands on its base; the engine's is centred.
+        Set(MeshKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshKind.Disc, Raylib.GenMeshCylinder(0.5f, 0.001f, 40), Matrix4x4.CreateTranslation(0, -0.0005f, 0));
+        // Raylib's torus rings the Z axis, (1 + r) * size across; the engine's lies flat (rings Y), 1 across.
+        const float minor = 0.3f;
+        Set(MeshKind.Torus, Raylib.GenMeshTorus(minor, 1f / (1f + minor), 28, 14), Matrix4x4.CreateRotationX(MathF.PI / 2));
+    }
+
+    private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)
+    {
+        meshes[(int)kind] = mesh;
+        fixes[(int)kind] = fix;
+    }
+
+    public Mesh this[MeshKind kind] => meshes[(int)kind];
+
+    public ref readonly Matrix4x4 FixOf(MeshKind kind) => ref fixes[(int)kind];
+
+    public void Dispose()
+    {
+        for (int i = 0; i < meshes.Length; i++) Raylib.UnloadMesh(meshes[i]);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// DejaVu Sans (regular and bold) loaded at a few pixel sizes; a text picks the nearest size at or above
+/// what it needs and is scaled down with filtering. Raylib's built-in font when DejaVu is not installed.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    private static readonly int[] SIZES = { 24, 48, 96 };
+    private readonly Font[] regular = new Font[SIZES.Length];
+    private readonly Font[] bold = new Font[SIZES.Length];
+    private readonly bool loaded;
+
+    public bool HasRealFont => loaded;
+
+    public FontSet()
+    {
+        string? reg = Find("DejaVu Sans", "DejaVuSans.ttf");
+        string? bld = Find("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? reg;
+        if (reg == null)
+        {
+            for (int i = 0; i < SIZES.Length; i++) regular[i] = bold[i] = Raylib.GetFontDefault();
+            return;
+        }
+        int[] codepoints = Codepoints();
+        for (int i = 0; i < SIZES.Length; i++)
+        {
+            regular[i] = Load(reg, SIZES[i], codepoints);
+            bold[i] = Load(bld!, SIZES[i], codepoints);
+        }
+        loaded = true;
+    }
+
+    /// <summary>The font to draw <paramref name="pixelSize"/> pixels tall.</summary>
+    public Font Pick(bool isBold, float pixelSize)
+    {
+        var set = isBold ? bold : regular;
+        for (int i = 0; i < SIZES.Length; i++)
+            if (SIZES[i] >= pixelSize * 0.95f) return set[i];
+        return set[^1];
+    }
+
+    private static Font Load(string path, int size, int[] codepoints)
+    {
+        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    /// <summary>Asks fontconfig for the font file; falls back to the usual Debian path.</summary>
+    private static string? Find(string pattern, string fileName)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern }) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using var p = Process.Start(psi);
+            if (p != null)
+            {
+                string file = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(5000);
+                if (file.Length > 0 && File.Exists(file) && Path.GetFileName(file).StartsWith("DejaVuSans", StringComparison.Ordinal)) return file;
+            }
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fontconfig on this machine: try the usual place.
+        }
+        string known = Path.Combine("/usr/share/fonts/truetype/dejavu", fileName);
+        return File.Exists(known) ? known : null;
+    }
+
+    public void Dispose()
+    {
+        if (!loaded) return;
+        for (int i = 0; i < SIZES.Length; i++)
+        {
+            Raylib.UnloadFont(regular[i]);
+            if (bold[i].Texture.Id != regular[i].Texture.Id) Raylib.UnloadFont(bold[i]);
+        }
+    }
+}

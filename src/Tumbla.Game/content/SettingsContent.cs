@@ -1,0 +1,56 @@
+using Tumbla.Engine;
+using Velmora;
+
+namespace Tumbla.Game;
+
+/// <summary>The settings card under the HUD's gear: sound, vibration, leaderboard and privacy.</summary>
+public static class SettingsContent
+{
+    private const float ROW_WIDTH = 540f;
+    private const float ROW_HEIGHT = 120f;
+
+    public static SettingsPanel Build()
+    {
+        var canvas = UIFactory.Canvas("Settings Canvas", ScreensContent.SETTINGS_ORDER, out var scaler);
+        ScreenRatio.Apply(scaler);
+        var settings = canvas.AddComponent<SettingsPanel>();
+
+        // Pivot at the top left corner, under the gear, so the card grows out of it.
+        var card = UIFactory.Rect("Settings Panel", canvas.transform, UIFactory.TopLeft, UIFactory.TopLeft, UIFactory.TopLeft,
+            new Vec2(45, -215), new Vec2(630, 810));
+        settings.panelRect = card;
+        settings.panelGroup = card.gameObject.AddComponent<CanvasGroup>();
+        UIFactory.Image(card, UISprites.Card, Rgba.clear, raycastTarget: true);
+        UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
+
+        UIFactory.Label(card, "Title", "SETTINGS", 60, UIColors.Ink, UIFactory.TopCenter, new Vec2(-30, -85), new Vec2(420, 90));
+        UIFactory.IconButton("Close Button", card, UIFactory.TopRight, new Vec2(-75, -85), 96, "close", UIColors.PanelSoft, UIColors.Ink,
+            settings.CloseButton);
+
+        ToggleRow(card, -230, "Sound Toggle", "sound", "Sound", settings.SoundToggleButton,
+            out settings.soundToggleFace, out settings.soundStateText, out settings.soundIcon);
+        ToggleRow(card, -380, "Vibration Toggle", "vibration", "Vibration", settings.VibrationToggleButton,
+            out settings.vibrationToggleFace, out settings.vibrationStateText, out settings.vibrationIcon);
+        UIFactory.PillButton("Leaderboard Button", card, UIFactory.TopCenter, new Vec2(0, -545), new Vec2(ROW_WIDTH, ROW_HEIGHT),
+            "LEADERBOARD", "leaderboard", UIColors.Accent, UIColors.White, 48, settings.LeaderboardButton);
+        UIFactory.PillButton("Consent Button", card, UIFactory.TopCenter, new Vec2(0, -695), new Vec2(ROW_WIDTH, ROW_HEIGHT),
+            "PRIVACY", "lock", UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
+        return settings;
+    }
+
+    private static void ToggleRow(RectTransform card, float y, string name, string icon, string caption, Action onClick,
+        out Image? toggleFace, out Text? stateText, out Image? iconImage)
+    {
+        var row = UIFactory.Button(name, card, UIFactory.TopCenter, new Vec2(0, y), new Vec2(ROW_WIDTH, ROW_HEIGHT), UISprites.Pill,
+            UIColors.PanelSoft, onClick);
+        var r = row.transform;
+        var iconBack = UIFactory.Rect("Icon Back", r, UIFactory.MiddleLeft, new Vec2(70, 0), new Vec2(92, 92));
+        UIFactory.Image(iconBack, UISprites.Circle, UIColors.Accent);
+        iconImage = UIFactory.Icon(iconBack, icon, UIFactory.Middle, Vec2.zero, 56, UIColors.White);
+        UIFactory.Label(r, "Caption", caption, 44, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(250, 0), new Vec2(190, 90),
+            alignment: TextAnchor.MiddleLeft);
+        var toggle = UIFactory.Rect("Switch", r, UIFactory.MiddleRight, new Vec2(-95, 0), new Vec2(150, 84));
+        toggleFace = UIFactory.Image(toggle, UISprites.Pill, UIColors.Go);
+        stateText = UIFactory.Label(toggle, "State", "ON", 40, UIColors.White);
+    }
+}

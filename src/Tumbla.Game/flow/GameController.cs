@@ -1,0 +1,199 @@
+using Tumbla.Engine;
+using Velmora.UI;
+
+/// <summary>
+/// Runs the sequence of levels and owns the player's counters: database order once, then a random level
+/// from index 2 up, never the same twice in a row. Pickups are banked when the next level starts.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    private static GameController? instance;
+    public static bool isLevelComplete;
+    public static int coinsCollected;
+    public static int keysCollected;
+
+    public TumblaLevelDatabase? tumblaLevelDatabase;
+
+    static GameController() => EngineStatics.Register(() =>
+    {
+        instance = null;
+        isLevelComplete = false;
+        coinsCollected = 0;
+        keysCollected = 0;
+    });
+
+    public static GameController? Instance => instance;
+    public static TumblaLevelDatabase TumblaLevelDatabase => instance!.tumblaLevelDatabase!;
+    public static bool IsLevelComplete => isLevelComplete;
+    public static int CoinsCollected { get => coinsCollected; set => coinsCollected = value; }
+    public static int KeysCollected { get => keysCollected; set => keysCollected = value; }
+
+    public static int CoinsCount
+    {
+        get => PrefsSettings.GetInt(PrefsSettings.Key.CoinsCount);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.CoinsCount, value);
+    }
+
+    public static int KeysCount
+    {
+        get => PrefsSettings.GetInt(PrefsSettings.Key.KeysCount);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.KeysCount, value);
+    }
+
+    public static int CurrentLevelId
+    {
+        get => PrefsSettings.GetInt(PrefsSettings.Key.CurrentLevelID);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, value);
+    }
+
+    public static int ActualLevelId
+    {
+        get => PrefsSettings.GetInt(PrefsSettings.Key.ActualLevelID);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.ActualLevelID, value);
+    }
+
+    public static int CharacterColorId
+    {
+        get => PrefsSettings.GetInt(PrefsSettings.Key.CharacterColorID);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.CharacterColorID, value);
+    }
+
+    public static int EnvironmentSkinId
+    {
+        get => PrefsSettings.GetInt(PrefsSettings.Key.EnvironmentColorID);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.EnvironmentColorID, value);
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => InitLevel();
+
+    /// <summary>Builds the level <see cref="ActualLevelId"/>, dropping the pickups of an abandoned attempt.</summary>
+    public static void InitLevel()
+    {
+        isLevelComplete = false;
+        coinsCollected = 0;
+        keysCollected = 0;
+        var level = TumblaLevelDatabase.GetLevel(ActualLevelId);
+        if (level == null)
+        {
+            Log.Error("[GameController] There is no level " + ActualLevelId + " in the level database.");
+            return;
+        }
+        LevelController.InitLevel(level);
+        CameraController.InitLevel(level);
+        UIController.Init(CurrentLevelId + 1);
+    }
+
+    /// <summary>Banks the level's pickups, advances the counters and builds the next level; the board must be clear.</summary>
+    public static void NextLevel()
+    {
+        CurrentLevelId = CurrentLevelId + 1;
+        CollectCoins(coinsCollected);
+        CollectKeys(keysCollected);
+        int previous = ActualLevelId;
+        int levelsAmount = TumblaLevelDatabase.LevelsAmount;
+        if (CurrentLevelId < levelsAmount)
+        {
+            ActualLevelId = ActualLevelId + 1;
+        }
+        else if (levelsAmount < 4)
+        {
+            // Too few levels for the random choice (the database check reports it): go round in order.
+            Log.Error("[GameController] The level database needs at least 4 levels; it has " + levelsAmount + ".");
+            ActualLevelId = (previous + 1) % levelsAmount;
+        }
+        else
+        {
+            int next;
+            do next = Tumbla.Engine.Random.Range(2, levelsAmount);
+            while (next == previous);
+            ActualLevelId = next;
+        }
+        InitLevel();
+    }
+
+    public static void FinishLevel(bool watchedAds)
+    {
+        if (isLevelComplete) return;
+        isLevelComplete = true;
+        UIController.OpenLevelComplete(30, watchedAds);
+        GPGSUIController.Instance.PostToLeaderboard(CurrentLevelId + 1);
+    }
+
+    public static void SkipLevel()
+    {
+        LevelController.DisposeLevel();
+        NextLevel();
+    }
+
+    public static void ReplayLevel()
+    {
+        LevelController.DisposeLevel();
+        UIController.HideReplayAndSkipButton();
+        InitLevel();
+    }
+
+    public static void PreviousLevelDev()
+    {
+        LevelController.DisposeLevel();
+        if (ActualLevelId != 0)
+        {
+            ActualLevelId = ActualLevelId - 1;
+            CurrentLevelId = ActualLevelId;
+        }
+        InitLevel();
+    }
+
+    public static void FirstLevelDev()
+    {
+        LevelController.DisposeLevel();
+        ActualLevelId = 0;
+        CurrentLevelId = 0;
+        InitLevel();
+    }
+
+    public static void CollectCoins(int amount)
+    {
+        CoinsCount = CoinsCount + amount;
+        UpdateCoinsLabel();
+        SavedGameManager.Instance.SaveCoins();
+    }
+
+    public static void SpendCoins(int amount)
+    {
+        CoinsCount = CoinsCount - amount;
+        UpdateCoinsLabel();
+        SavedGameManager.Instance.SaveCoins();
+    }
+
+    public static void CollectKeys(int amount)
+    {
+        KeysCount = KeysCount + amount;
+        SavedGameManager.Instance.SaveKeys();
+    }
+
+    public static void SetKeys(int amount)
+    {
+        KeysCount = amount;
+        SavedGameManager.Instance.SaveKeys();
+    }
+
+    public static void SetCoinsFromCloud(int num) => CoinsCount = num;
+
+    public static void SetKeysFromCloud(int num) => KeysCount = num;
+
+    public static void SetLevelFromCloud(int num)
+    {
+        ActualLevelId = num - 1;
+        CurrentLevelId = ActualLevelId;
+        LevelController.DisposeLevel();
+        NextLevel();
+    }
+
+    private static void UpdateCoinsLabel()
+    {
+        var label = StoreUIController.CoinsAmountText;
+        if (label != null) label.text = CoinsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,21 @@
+using Tumbla.Engine;
+
+/// <summary>Arrow keys and WASD: each key press is one swipe in its direction, taken only while the ball can move.</summary>
+public sealed class KeyboardSwipeInput : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Pressed(out var direction) || !LevelController.CanMove) return;
+        LevelController.TryMovePlayer(direction);
+    }
+
+    private static bool Pressed(out Vec3Int direction)
+    {
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) { direction = Vec3Int.right; return true; }
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) { direction = Vec3Int.left; return true; }
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) { direction = Vec3Int.forward; return true; }
+        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) { direction = Vec3Int.back; return true; }
+        direction = default;
+        return false;
+    }
+}

@@ -1,0 +1,84 @@
+using Tumbla.Engine;
+using Velmora;
+using Velmora.UI;
+
+/// <summary>
+/// The HUD during play: current and next level numbers, the painting progress bar, the skip button (finish
+/// the level after a rewarded video), the replay button, the store and settings buttons, and a developer
+/// panel that F2 shows.
+/// </summary>
+public sealed class GameUIController : Behaviour
+{
+    public const Key DEV_PANEL_KEY = Key.F2;
+
+    public CanvasScaler? canvasScalerRef;
+    public Text? currentLevelText;
+    public Text? nextLevelText;
+    public Image? levelProgressionFill;
+    public Button? skipButton;
+    public Button? replayButton;
+    public GameObject? devPanel;
+
+    private RewardedVideoCallback? onSkipVideoAnswer;
+
+    protected override void Awake()
+    {
+        onSkipVideoAnswer = OnSkipVideoAnswer;
+        ScreenRatio.Apply(canvasScalerRef);
+        HideSkipButton();
+        HideReplayButton();
+    }
+
+    protected override void Update()
+    {
+        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY)) devPanel.SetActive(!devPanel.activeSelf);
+    }
+
+    public void Init(int currentLevelNumber)
+    {
+        if (currentLevelText != null) currentLevelText.text = currentLevelNumber.ToString();
+        if (nextLevelText != null) nextLevelText.text = (currentLevelNumber + 1).ToString();
+        SetLevelProgression(0f);
+    }
+
+    public void SetLevelProgression(float persentage)
+    {
+        if (levelProgressionFill != null) levelProgressionFill.fillAmount = persentage;
+    }
+
+    public void OpenStoreButton() => StoreUIController.OpenStore();
+
+    public void SkipButton() => AdsManager.ShowRewardBasedVideo(onSkipVideoAnswer!, true);
+
+    private void OnSkipVideoAnswer(bool hasReward)
+    {
+        // A refusal already showed the network error message.
+        if (hasReward) GameController.FinishLevel(true);
+    }
+
+    public void ReplayButton()
+    {
+        LevelController.DisposeLevel();
+        UIController.HideReplayAndSkipButton();
+        GameController.InitLevel();
+    }
+
+    public void HideSkipButton() => skipButton?.gameObject.SetActive(false);
+    public void ShowSkipButton() => skipButton?.gameObject.SetActive(true);
+    public void HideReplayButton() => replayButton?.gameObject.SetActive(false);
+    public void ShowReplayButton() => replayButton?.gameObject.SetActive(true);
+
+    public void FirstLevelDevButton() => GameController.FirstLevelDev();
+
+    public void PrevLevelDevButton() => GameController.PreviousLevelDev();
+
+    public void NextLevelDevButton()
+    {
+        LevelController.DisposeLevel();
+        GameController.NextLevel();
+    }
+
+    public void ColorDevButton() => Log.Info("[UI Module] Dev button pressed");
+
+    public void HideDevButton() => devPanel?.SetActive(false);
+}

@@ -1,0 +1,59 @@
+using Tumbla.Engine;
+
+namespace Tumbla.Desktop.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Commands_come_out_by_frame_keeping_file_order_within_a_frame()
+    {
+        var s = InputScript.Parse(new[]
+        {
+            "# comment", "",
+            "20 down 270 480",
+            "10 key Right",
+            "20 move 300.5 480",
+            "30 screenshot out dir/shot 1.png",
+            "30 focus off",
+            "40 quit",
+        }, "t.script");
+        Assert.False(s.TryNext(9, out _));
+        Assert.True(s.TryNext(10, out var c));
+        Assert.Equal((ScriptAction.Key, Key.Right), (c.action, c.key));
+        Assert.False(s.TryNext(19, out _));
+        Assert.True(s.TryNext(20, out c));
+        Assert.Equal((ScriptAction.Down, 270f, 480f), (c.action, c.x, c.y));
+        Assert.True(s.TryNext(20, out c));
+        Assert.Equal((ScriptAction.Move, 300.5f), (c.action, c.x));
+        Assert.False(s.TryNext(20, out _));
+        Assert.True(s.TryNext(30, out c));
+        Assert.Equal("out dir/shot 1.png", c.path);
+        Assert.True(s.TryNext(30, out c));
+        Assert.Equal((ScriptAction.Focus, false), (c.action, c.on));
+        Assert.True(s.TryNext(40, out c));
+        Assert.Equal(ScriptAction.Quit, c.action);
+        Assert.Equal(40, s.LastFrame);
+    }
+
+    [Theory]
+    [InlineData("x key Right", "frame number")]
+    [InlineData("-1 key Right", "frame number")]
+    [InlineData("5", "command must follow")]
+    [InlineData("5 jump", "unknown command")]
+    [InlineData("5 key", "FRAME key NAME")]
+    [InlineData("5 key Banana", "unknown key")]
+    [InlineData("5 key None", "unknown key")]
+    [InlineData("5 key 3", "unknown key")]
+    [InlineData("5 down 10", "FRAME down X Y")]
+    [InlineData("5 down 10 y", "not a number")]
+    [InlineData("5 down NaN 4", "not a number")]
+    [InlineData("5 focus maybe", "on or off")]
+    [InlineData("5 screenshot", "file path")]
+    [InlineData("5 quit now", "FRAME quit")]
+    public void Bad_lines_name_the_file_line_and_problem(string line, string problem)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "1 key Left", line }, "my.script"));
+        Assert.StartsWith("my.script:2: ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+}
