@@ -74,6 +74,7 @@ public static class DesktopHost
             return 1;
         }
         var input = new InputFeeder(script);
+        var autoplayer = o.autoplay ? new Autoplayer(game.PressKey) : null;
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try
@@ -97,6 +98,7 @@ public static class DesktopHost
                 // Update
                 float dt = o.Deterministic ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
+                autoplayer?.Update(dt);
                 game.Step(dt);
                 audio.Update();
                 recorder?.Frame(dt);

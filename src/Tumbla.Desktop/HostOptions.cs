@@ -23,6 +23,8 @@ public sealed class HostOptions
     public bool gallery;
     /// <summary>Writes what the game sounds like to this WAV file, frame by frame, instead of playing it.</summary>
     public string? recordAudioPath;
+    /// <summary>The game plays itself with the solver's moves, one arrow key about every half second.</summary>
+    public bool autoplay;
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
@@ -49,6 +51,8 @@ public sealed class HostOptions
           --script FILE          scripted input (frames step a fixed 1/60 s), see below
           --record-audio FILE    with --frames or --script: write the game's sound to a
                                  16-bit mono WAV file instead of playing it
+          --autoplay             the game plays itself: the solver's shortest moves, pressed as
+                                 arrow keys about every 0.5 s after the ball stops
           --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
 
@@ -81,6 +85,7 @@ public sealed class HostOptions
             {
                 case "--help": case "-h": o.help = true; break;
                 case "--mute": o.mute = true; break;
+                case "--autoplay": o.autoplay = true; break;
                 case "--demo": o.scene = SceneChoice.Demo; break;
                 case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
                 case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;

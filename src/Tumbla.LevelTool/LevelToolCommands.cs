@@ -127,8 +127,8 @@ public static class LevelToolCommands
                     break;
                 default: sb.Append($"unsolvable: {result.note}"); failures++; break;
             }
-            if (traps.traps.Count > 0) sb.Append($"  traps {traps.traps.Count}: {string.Join(", ", traps.traps)}");
-            if (!traps.complete) sb.Append("  (trap check incomplete)");
+            if (traps.traps.Count > 0) sb.Append($"  traps: {traps.traps.Count} cell(s), e.g. {traps.traps[0]}");
+            if (!traps.complete) sb.Append(traps.traps.Count > 0 ? " (not all states checked)" : "  traps: not all states checked");
             output.WriteLine(sb.ToString());
         }
         return failures > 0 ? 1 : 0;

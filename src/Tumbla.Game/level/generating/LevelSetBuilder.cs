@@ -40,9 +40,13 @@ public static class LevelSetBuilder
         var result = new GeneratedLevel?[total];
         Parallel.For(starters.Count, total, index =>
         {
-            var gen = new LevelGenerator(seed * 7919 + index);
-            foreach (var s in starters) gen.Exclude(s);
-            result[index] = gen.Generate(Plan(index, starters.Count, total));
+            // A level that will not come from one seed gets two more tries with others.
+            for (int round = 0; round < 3 && result[index] == null; round++)
+            {
+                var gen = new LevelGenerator(seed * 7919 + index + round * 104_729);
+                foreach (var s in starters) gen.Exclude(s);
+                result[index] = gen.Generate(Plan(index, starters.Count, total));
+            }
             progress?.Invoke(index, result[index]);
         });
         // Independent seeds could in principle meet on the same grid; regenerate any repeat in order.
