@@ -101,7 +101,7 @@ public sealed class GameController : Behaviour
         {
             // Too few levels for the random choice (the database check reports it): go round in order.
             Log.Error("[GameController] The level database needs at least 4 levels; it has " + levelsAmount + ".");
-            ActualLevelId = (previous + 1) % levelsAmount;
+            ActualLevelId = levelsAmount == 0 ? 0 : (previous + 1) % levelsAmount;
         }
         else
         {
