@@ -62,7 +62,17 @@ public static class DesktopHost
         }
 
         var drawer = new FrameDrawer();
-        var audio = new AudioOutput(o.mute);
+        var audio = new AudioOutput(o.NoAudioDevice);
+        AudioRecorder? recorder;
+        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
+            game.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
         var input = new InputFeeder(script);
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
@@ -89,6 +99,7 @@ public static class DesktopHost
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
                 game.Step(dt);
                 audio.Update();
+                recorder?.Frame(dt);
 
                 // Draw
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -118,6 +129,7 @@ public static class DesktopHost
             // Tearing the scene down gives every object its destroyed moment (the game saves there).
             game.Dispose();
             audio.Dispose();
+            recorder?.Dispose();
             drawer.Dispose();
             Raylib.CloseWindow();
         }

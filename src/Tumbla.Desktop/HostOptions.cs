@@ -21,9 +21,14 @@ public sealed class HostOptions
     public bool benchAlloc;
     /// <summary>Shows everything the host can draw (meshes, effects, icons, fills, text) instead of a game scene.</summary>
     public bool gallery;
+    /// <summary>Writes what the game sounds like to this WAV file, frame by frame, instead of playing it.</summary>
+    public string? recordAudioPath;
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
+
+    /// <summary>No sound device: muted, or the sound goes to a file.</summary>
+    public bool NoAudioDevice => mute || recordAudioPath != null;
 
     /// <summary>A player expects coins and random levels to differ between runs; tests expect them to repeat.</summary>
     public int EffectiveSeed => seed ?? (Deterministic ? 1 : Environment.TickCount);
@@ -42,6 +47,8 @@ public sealed class HostOptions
           --frames N             run N frames of 1/60 s, then exit
           --screenshot PATH      with --frames: save a PNG of the window after the last frame
           --script FILE          scripted input (frames step a fixed 1/60 s), see below
+          --record-audio FILE    with --frames or --script: write the game's sound to a
+                                 16-bit mono WAV file instead of playing it
           --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
 
@@ -86,11 +93,14 @@ public sealed class HostOptions
                 case "--frames": o.frames = Int(args, ref i, a, 1); break;
                 case "--screenshot": o.screenshotPath = Value(args, ref i, a); break;
                 case "--script": o.scriptPath = Value(args, ref i, a); break;
+                case "--record-audio": o.recordAudioPath = Value(args, ref i, a); break;
                 default: throw new OptionException(a, "is not a known option (see --help)");
             }
         }
         if (o.screenshotPath != null && o.frames == 0)
             throw new OptionException("--screenshot", "needs --frames N to say when to take it");
+        if (o.recordAudioPath != null && o.frames == 0 && o.scriptPath == null)
+            throw new OptionException("--record-audio", "needs --frames N or --script FILE to say how long to record");
         if (o.scriptPath != null && !File.Exists(o.scriptPath))
             throw new OptionException("--script", $"file not found: {o.scriptPath}");
         o.dataDir = dataDir ?? DefaultDataDir(env);

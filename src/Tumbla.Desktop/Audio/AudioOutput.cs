@@ -13,7 +13,7 @@ public sealed class AudioOutput : IDisposable
     private const int CHUNK = 1024;
     private readonly AudioMixer mixer = new(RATE);
     private readonly float[] buffer = new float[CHUNK];
-    private readonly List<AudioSource> sources = new(8);
+    private readonly SceneAudio scene = new();
     private readonly bool deviceOpen;
     private AudioStream stream;
 
@@ -37,18 +37,7 @@ public sealed class AudioOutput : IDisposable
     public unsafe void Update()
     {
         if (!deviceOpen) return;
-        mixer.BeginSync();
-        var objects = Scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.activeInHierarchy) continue;
-            sources.Clear();
-            go.GetComponents(sources);
-            for (int k = 0; k < sources.Count; k++) mixer.Sync(sources[k]);
-        }
-        sources.Clear();
-        mixer.EndSync();
+        scene.Sync(mixer);
         // Two sub-buffers at most want filling per frame.
         for (int guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(stream); guard++)
         {

@@ -5,7 +5,7 @@ using EngineCamera = Tumbla.Engine.Camera;
 
 namespace Tumbla.Desktop;
 
-/// <summary>Trails as ribbons that fade with the age of their points; particles as camera-facing squares.</summary>
+/// <summary>Trails as ribbons that fade with the age of their points; particles as camera-facing glints.</summary>
 public sealed class EffectRenderer
 {
     private readonly List<TrailEffect> trails = new(8);
@@ -67,20 +67,37 @@ public sealed class EffectRenderer
         }
     }
 
+    // Particles keep their colour and shrink away over the last part of their life: fading them instead
+    // washes small bursts out into the floor behind them.
+    private const float SHRINK_FROM = 0.55f;
+
     private static void DrawParticles(ParticleEffect e, Vector3 right, Vector3 up)
     {
         var ps = e.Particles;
         for (int i = 0; i < ps.Length; i++)
         {
             ref readonly var p = ref ps[i];
-            var c = WorldMapping.ToColor(p.color);
+            var color = p.color;
+            color.a = e.startColor.a;
+            var c = WorldMapping.ToColor(color);
+            float t = p.lifetime > 0f ? p.age / p.lifetime : 1f;
+            float size = p.size * Math.Clamp((1f - t) / (1f - SHRINK_FROM), 0f, 1f);
+            if (size <= 0f) continue;
             var centre = WorldMapping.ToRaylib(p.position);
-            var r = right * (p.size * 0.5f);
-            var u = up * (p.size * 0.5f);
-            var a = centre - r - u; var b = centre + r - u; var d = centre + r + u; var f = centre - r + u;
-            Vertex(a, c); Vertex(b, c); Vertex(d, c);
-            Vertex(a, c); Vertex(d, c); Vertex(f, c);
+            // A square with a diamond over it: a small eight-pointed glint.
+            var r = right * (size * 0.36f);
+            var u = up * (size * 0.36f);
+            Quad(centre - r - u, centre + r - u, centre + r + u, centre - r + u, c);
+            var rr = right * (size * 0.5f);
+            var uu = up * (size * 0.5f);
+            Quad(centre - uu, centre + rr, centre + uu, centre - rr, c);
         }
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 d, Vector3 f, Color c)
+    {
+        Vertex(a, c); Vertex(b, c); Vertex(d, c);
+        Vertex(a, c); Vertex(d, c); Vertex(f, c);
     }
 
     private static void Vertex(Vector3 v, Color c)

@@ -27,11 +27,13 @@ internal static class LevelPlayTemplates
         var splash = new GameObject("Splash");
         splash.transform.SetParent(root.transform, false);
         var particle = splash.AddComponent<ParticleEffect>();
-        particle.burstCount = 8;
-        particle.startSpeed = 2.2f;
-        particle.lifetime = 0.4f;
-        particle.startSize = 0.1f;
-        particle.spread = 1f;
+        // Drops thrown out low and wide, so they land beside the tile rather than hide under the ball.
+        particle.burstCount = 12;
+        particle.startSpeed = 3f;
+        particle.lifetime = 0.5f;
+        particle.startSize = 0.2f;
+        particle.spread = 2f;
+        particle.gravity = 5f;
         root.AddComponent<PaintedCell>().particle = particle;
     });
 
@@ -44,7 +46,7 @@ internal static class LevelPlayTemplates
         mesh.AddComponent<PickupIdleMotion>().tilt = 25f;
         var coin = root.AddComponent<global::Coin>();
         coin.meshRenderer = mesh.GetComponent<MeshRenderer>();
-        coin.pickUpParticle = Sparkle(root, LevelPlayPalette.Coin);
+        coin.pickUpParticle = Sparkle(root, LevelPlayPalette.CoinSparkle);
     });
 
     public static Template Key(LevelPlayMaterials m) => new("Key", root =>
@@ -58,7 +60,7 @@ internal static class LevelPlayTemplates
         idle.degreesPerSecond = 120f;
         var key = root.AddComponent<ChestKey>();
         key.meshRenderer = mesh.GetComponent<MeshRenderer>();
-        key.pickUpParticle = Sparkle(root, LevelPlayPalette.Key);
+        key.pickUpParticle = Sparkle(root, LevelPlayPalette.KeySparkle);
     });
 
     /// <summary>The default ball skin: its name begins with its colour id.</summary>
@@ -83,16 +85,22 @@ internal static class LevelPlayTemplates
         return go;
     }
 
+    // Glints that burst wide and float, so they show around the ball that has just touched the pickup;
+    // they live no longer than the 0.5 s the pickup stays active.
     private static ParticleEffect Sparkle(GameObject parent, Rgba color)
     {
         var go = new GameObject("Sparkle");
         go.transform.SetParent(parent.transform, false);
+        // Bursting from just over the ball that touched the pickup, not from inside it.
+        go.transform.localPosition = new Vec3(0f, 0.45f, 0f);
         var p = go.AddComponent<ParticleEffect>();
         p.startColor = color;
-        p.burstCount = 14;
-        p.startSpeed = 3f;
-        p.lifetime = 0.45f;
-        p.startSize = 0.09f;
+        p.burstCount = 16;
+        p.startSpeed = 3.2f;
+        p.lifetime = 0.48f;
+        p.startSize = 0.17f;
+        p.spread = 1.8f;
+        p.gravity = 2.5f;
         return p;
     }
 }

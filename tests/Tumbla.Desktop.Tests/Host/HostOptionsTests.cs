@@ -66,6 +66,8 @@ public class HostOptionsTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--screenshot a.png", "--screenshot")]
     [InlineData("--script /no/such/file", "--script")]
+    [InlineData("--record-audio a.wav", "--record-audio")]
+    [InlineData("--frames 5 --record-audio", "--record-audio")]
     public void Bad_arguments_name_the_flag(string args, string flag)
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args.Split(' '), NoEnv));

@@ -27,9 +27,12 @@ internal readonly struct BoardView
     }
 
     /// <summary>The window pixel (origin top left) of the centre of a cell on the floor.</summary>
-    public (int x, int y) Cell(GridPos cell)
+    public (int x, int y) Cell(GridPos cell) => Cell(cell, 0.01);
+
+    /// <summary>The window pixel of the point <paramref name="above"/> units above the centre of a cell.</summary>
+    public (int x, int y) Cell(GridPos cell, double above)
     {
-        double rx = cell.x + 0.5 - cx, ry = 0.01 - cy, rz = cell.y + 0.5 - cz;
+        double rx = cell.x + 0.5 - cx, ry = above - cy, rz = cell.y + 0.5 - cz;
         double depth = ry * fy + rz * fz;
         double up = ry * uy + rz * uz;
         double scale = height / (2.0 * depth * tanHalf);

@@ -155,6 +155,18 @@ public class StartupTests
         Assert.True(game.LogLines.Contains("[Initialiser]: Entry 1 of the start-up module list is empty"));
     }
 
+    [Fact]
+    public void A_missing_module_list_stops_both_steps_with_an_error()
+    {
+        using var folder = new TempFolder();
+        using var game = StartBare(folder);
+        Scene.Build(() => new GameObject("Initialiser").AddComponent<Initialiser>());
+        game.Step();
+        Assert.Equal(2, game.LogLines.Count(Initialiser.NO_MODULE_LIST));
+        Assert.True(Initialiser.IsInititalized);
+        Assert.False(Initialiser.IsStartInitialized);
+    }
+
     [Theory]
     [InlineData(false, FrameRateInitModule.AllowedFrameRates.Rate60, 144, 60)]
     [InlineData(false, FrameRateInitModule.AllowedFrameRates.Rate30, 144, 30)]

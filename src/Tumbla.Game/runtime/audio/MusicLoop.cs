@@ -4,7 +4,7 @@ namespace Velmora;
 
 /// <summary>
 /// The background music: sixteen bars at 90 beats a minute over a gentle progression in C, with soft pads,
-/// a plucked arpeggio, a round bass, a quiet kick and shaker. Notes ring on across the loop point, so the
+/// a plucked arpeggio, a round bass, a quiet kick and shaker, and a tune over the second half. Notes ring on across the loop point, so the
 /// loop has no seam.
 /// </summary>
 public static class MusicLoop
@@ -31,6 +31,20 @@ public static class MusicLoop
     private static readonly float[] PadGains = [1f];
     private static readonly double[] PluckPartials = [1, 2, 3];
     private static readonly float[] PluckGains = [1f, 0.28f, 0.09f];
+    private static readonly double[] LeadPartials = [1, 2, 3];
+    private static readonly float[] LeadGains = [1f, 0.18f, 0.05f];
+    // The second half sings a tune over the chords: (bar, beat, beats, note).
+    private static readonly (int bar, double beat, double beats, int note)[] Melody =
+    [
+        (8, 0, 1.5, 77), (8, 1.5, 0.5, 76), (8, 2, 2, 74),
+        (9, 0, 1.5, 74), (9, 1.5, 0.5, 72), (9, 2, 2, 71),
+        (10, 0, 1, 71), (10, 1, 1, 72), (10, 2, 2, 76),
+        (11, 0, 3, 72), (11, 3, 1, 76),
+        (12, 0, 1.5, 77), (12, 1.5, 0.5, 79), (12, 2, 2, 81),
+        (13, 0, 1.5, 79), (13, 1.5, 0.5, 77), (13, 2, 2, 74),
+        (14, 0, 1, 76), (14, 1, 1, 74), (14, 2, 2, 72),
+        (15, 0, 2, 71), (15, 2, 2, 74),
+    ];
     private static readonly double[] BassPartials = [1, 2];
     private static readonly float[] BassGains = [1f, 0.22f];
 
@@ -70,8 +84,15 @@ public static class MusicLoop
             AddTone(b, sr, t0 + 2 * BEAT, 1.3, Midi(Roots[bar] + 7), 0.13f, 0.01, 0.5, 0.3, BassPartials, BassGains);
         }
 
+        foreach (var (bar, beat, beats, note) in Melody)
+        {
+            double length = beats * BEAT;
+            AddTone(b, sr, bar * BAR + beat * BEAT, length + 0.25, Midi(note), 0.075f, 0.02, length * 0.9 + 0.3, 0.25, LeadPartials, LeadGains, 1.2);
+        }
+
         AddRhythm(b, sr);
-        Normalise(b, 0.38f);
+        // Well under the sound effects, which play at the same master volume on top of it.
+        Normalise(b, 0.24f);
         return b;
     }
 

@@ -11,6 +11,7 @@ namespace Velmora;
 public sealed class Initialiser : Behaviour
 {
     public const string ALREADY_INITIALISED = "[Initialiser]: Game is already initialized!";
+    public const string NO_MODULE_LIST = "[Initialiser]: No start-up module list is set";
     private const string ENVIRONMENT = "production";
 
     public ProjectInitSettings? initSettings;
@@ -48,7 +49,7 @@ public sealed class Initialiser : Behaviour
 
         if (initSettings == null)
         {
-            Log.Error("[Initialiser]: No start-up module list is set");
+            Log.Error(NO_MODULE_LIST);
             yield break;
         }
         initSettings.Init(this);
@@ -66,7 +67,12 @@ public sealed class Initialiser : Behaviour
             RemoveDuplicate();
             return;
         }
-        initSettings?.StartInit(this);
+        if (initSettings == null)
+        {
+            Log.Error(NO_MODULE_LIST);
+            return;
+        }
+        initSettings.StartInit(this);
         IsStartInitialized = true;
         AdsManager.TryToLoadFirstAds();
     }

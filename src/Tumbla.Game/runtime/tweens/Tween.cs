@@ -331,13 +331,24 @@ public sealed class Tween : Behaviour
             if (!tween.isUnscaled && Time.timeScale == 0f) continue;
 
             float delta = tween.isUnscaled ? unscaledDeltaTime : deltaTime;
-            tween.NextState(delta);
-            tween.Invoke(delta);
-
-            if (tween.isCompleted)
+            try
             {
-                tween.DefaultComplete();
-                tween.onCompleteCallback?.Invoke();
+                tween.NextState(delta);
+                tween.Invoke(delta);
+
+                if (tween.isCompleted)
+                {
+                    tween.DefaultComplete();
+                    tween.onCompleteCallback?.Invoke();
+                    tween.Kill();
+                }
+            }
+            catch (Exception e) when (!Scene.rethrowExceptions)
+            {
+                // In play a broken callback would otherwise abort the walk every tick: the tweens after it
+                // would freeze, and a completion action would run again each frame. Only this tween stops.
+                // Tests let the exception through, as the engine does for behaviours.
+                Log.Error("[Tween]: A tween failed and was stopped: " + e);
                 tween.Kill();
             }
         }

@@ -1,0 +1,67 @@
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// Mixes the scene's sounds in step with the frames, a frame's worth of samples after each, and writes them
+/// to a 16-bit mono WAV file: what a player would hear, for runs without an audio device.
+/// </summary>
+public sealed class AudioRecorder : IDisposable
+{
+    public const int RATE = 44100;
+
+    private readonly AudioMixer mixer = new(RATE);
+    private readonly SceneAudio scene = new();
+    private readonly FileStream file;
+    private readonly BinaryWriter writer;
+    private float[] buffer = new float[1024];
+    private double owed;
+    private long written;
+
+    public long SamplesWritten => written;
+
+    public AudioRecorder(string path)
+    {
+        file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite);
+        writer = new BinaryWriter(file);
+        WriteHeader(0);
+    }
+
+    /// <summary>After a frame of <paramref name="dt"/> seconds: the mix of what played during it.</summary>
+    public void Frame(float dt)
+    {
+        scene.Sync(mixer);
+        owed += dt * RATE;
+        int n = (int)owed;
+        owed -= n;
+        if (n > buffer.Length) buffer = new float[n];
+        var span = buffer.AsSpan(0, n);
+        mixer.Mix(span);
+        for (int i = 0; i < n; i++) writer.Write((short)Math.Round(span[i] * short.MaxValue));
+        written += n;
+    }
+
+    public void Dispose()
+    {
+        writer.Flush();
+        file.Position = 0;
+        WriteHeader(written);
+        writer.Dispose();
+    }
+
+    private void WriteHeader(long samples)
+    {
+        int bytes = (int)Math.Min(int.MaxValue - 36, samples * 2);
+        writer.Write("RIFF"u8);
+        writer.Write(36 + bytes);
+        writer.Write("WAVE"u8);
+        writer.Write("fmt "u8);
+        writer.Write(16);
+        writer.Write((short)1); // PCM
+        writer.Write((short)1); // mono
+        writer.Write(RATE);
+        writer.Write(RATE * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(bytes);
+    }
+}
