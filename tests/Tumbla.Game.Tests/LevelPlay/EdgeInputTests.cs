@@ -55,4 +55,17 @@ public class EdgeInputTests
         run.game.RunSeconds(0.5f);
         Assert.False(run.Ball.IsMoving);
     }
+
+    [Fact]
+    public void Keys_do_not_move_the_ball_under_the_consent_question()
+    {
+        using var run = Room();
+        Velmora.ConsentPanel.Open();
+        Assert.True(Velmora.ConsentPanel.IsOpen);
+        run.Press(GridPos.right);
+        Assert.False(run.Ball.IsMoving);
+        Velmora.ConsentPanel.Close();
+        run.Press(GridPos.right);
+        Assert.True(run.Ball.IsMoving);
+    }
 }
