@@ -68,4 +68,21 @@ public class EdgeInputTests
         run.Press(GridPos.right);
         Assert.True(run.Ball.IsMoving);
     }
+
+    [Theory]
+    [InlineData(7, 3)]
+    [InlineData(-2, 0)]
+    public void A_saved_level_index_outside_the_database_is_reported_and_play_goes_on_inside_it(int saved, int played)
+    {
+        using var run = LevelPlayRun.Start(Boards.Database(Boards.Corridor(3), Boards.Corridor(4), Boards.Corridor(5), Boards.Corridor(6)));
+        GameController.CurrentLevelId = 12;
+        GameController.ActualLevelId = saved;
+        GameController.ReplayLevel();
+        Assert.True(run.game.LogLines.Contains("The saved level index " + saved + " is outside the level database of 4 levels; level index " + played + " is played instead."));
+        Assert.Equal(played, GameController.ActualLevelId);
+        Assert.Equal(12, GameController.CurrentLevelId);
+        Assert.Same(GameController.TumblaLevelDatabase.GetLevel(played), LevelController.CurrentLevel);
+        run.Press(GridPos.right);
+        Assert.True(run.Ball.IsMoving);
+    }
 }
