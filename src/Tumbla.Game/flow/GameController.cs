@@ -74,7 +74,17 @@ public sealed class GameController : Behaviour
         isLevelComplete = false;
         coinsCollected = 0;
         keysCollected = 0;
-        var level = TumblaLevelDatabase.GetLevel(ActualLevelId);
+        var database = TumblaLevelDatabase;
+        int index = ActualLevelId;
+        if (database.LevelsAmount > 0 && (index < 0 || index >= database.LevelsAmount))
+        {
+            // A save from a larger level set: play on inside this one instead of showing an empty board.
+            int inside = Math.Clamp(index, 0, database.LevelsAmount - 1);
+            Log.Error("[GameController] The saved level index " + index + " is outside the level database of "
+                + database.LevelsAmount + " levels; level index " + inside + " is played instead.");
+            ActualLevelId = index = inside;
+        }
+        var level = database.GetLevel(index);
         if (level == null)
         {
             Log.Error("[GameController] There is no level " + ActualLevelId + " in the level database.");
@@ -101,7 +111,7 @@ public sealed class GameController : Behaviour
         {
             // Too few levels for the random choice (the database check reports it): go round in order.
             Log.Error("[GameController] The level database needs at least 4 levels; it has " + levelsAmount + ".");
-            ActualLevelId = (previous + 1) % levelsAmount;
+            ActualLevelId = levelsAmount == 0 ? 0 : (previous + 1) % levelsAmount;
         }
         else
         {

@@ -196,8 +196,10 @@ public sealed class LevelController : Behaviour
 
     public static void TryMovePlayer(Vec3Int direction)
     {
-        if (GameController.isLevelComplete || instance == null) return;
+        if (GameController.isLevelComplete || instance == null || currentLevel == null) return;
         var levelDirection = new GridPos(direction.x, direction.z);
+        // Only one unit step along one axis is a move: no step would roll forever, others leave the grid rule.
+        if (Math.Abs(levelDirection.x) + Math.Abs(levelDirection.y) != 1) return;
         if (!CheckMovementDirection(levelDirection)) return;
         SettingsPanel.HidePanel(false);
         if (!UIController.IsReplayAndSkipButtonShown) UIController.ShowReplayAndSkipButtons();

@@ -25,6 +25,12 @@ public sealed class UITouchHandler : Behaviour, IPointerDownHandler, IPointerUpH
     public void OnDrag(PointerEventData e)
     {
         if (!isMouseDown) return;
+        // The keys may have set the ball rolling since the press; the press then has no move left to give.
+        if (!LevelController.CanMove)
+        {
+            isMouseDown = false;
+            return;
+        }
         float dx = e.position.x - dragStartPosition.x;
         float dy = e.position.y - dragStartPosition.y;
         if (MathF.Sqrt(dx * dx + dy * dy) <= SWIPE_DISTANCE) return;

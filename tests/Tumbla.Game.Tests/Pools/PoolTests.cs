@@ -129,6 +129,35 @@ public class PoolTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_multi_pool_serves_the_weighted_entry_grows_that_entry_and_takes_every_entry_back(bool grow)
+    {
+        var pool = new Pool { name = "multi", type = Pool.PoolType.Multi, size = 1, autoSizeIncrement = grow };
+        pool.multiPoolTemplatesList.Add(new Pool.MultiPoolTemplate(PoolScene.Block("Plain"), 0, false));
+        pool.multiPoolTemplatesList.Add(new Pool.MultiPoolTemplate(PoolScene.Block("Gold"), 100, false));
+        using var scene = new PoolScene(pool);
+        var first = pool.GetPooledObject(true)!;
+        Assert.Same(pool.MultiPooledObjects[1][0], first);
+        Assert.Equal("Gold 2", first.name);
+        Assert.True(first.activeSelf);
+        var second = pool.GetPooledObject(true);
+        if (grow)
+        {
+            Assert.Equal("Gold e3", second!.name);
+            Assert.Equal(2, pool.MultiPooledObjects[1].Count);
+        }
+        else Assert.Null(second);
+        Assert.Single(pool.MultiPooledObjects[0]);
+        Assert.False(pool.MultiPooledObjects[0][0].activeSelf);
+
+        pool.ReturnToPoolEverything(false);
+        Assert.All(pool.MultiPooledObjects[1], o => Assert.False(o.activeSelf));
+        Assert.Same(first, pool.GetPooledObject(true));
+        Assert.Empty(scene.log.Lines);
+    }
+
+    [Theory]
     [InlineData(50, 50, 50, 0, false)]
     [InlineData(50, 50, 51, 1, false)]
     [InlineData(30, 40, 70, 1, false)]
