@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Tumbla.Game;
+using Tumbla.Game.Tests.Ads;
 using Velmora;
 
 namespace Tumbla.Game.Tests.Screens;
