@@ -9,7 +9,7 @@ public static class ConsentContent
     public static ConsentPanel Build()
     {
         var canvas = UIFactory.Canvas("Consent Canvas", ScreensContent.CONSENT_ORDER, out var scaler);
-        ScreenRatio.Apply(scaler);
+        UIFactory.FitWideScreen(scaler);
         var consent = canvas.AddComponent<ConsentPanel>();
         var panel = UIFactory.Fill("Consent Panel", canvas.transform);
         UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);

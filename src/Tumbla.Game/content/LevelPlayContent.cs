@@ -175,20 +175,11 @@ public static class LevelPlayContent
 
     private static void BuildInputSurface()
     {
-        var canvasObject = new GameObject("Touch Canvas", true);
-        var canvas = canvasObject.AddComponent<Canvas>();
         // Below every screen, so buttons take their presses first.
-        canvas.sortingOrder = -100;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vec2(1080, 1920);
-
-        var surface = new GameObject("Touch Surface", true);
-        surface.transform.SetParent(canvasObject.transform, false);
-        ((RectTransform)surface.transform).Stretch();
-        var image = surface.AddComponent<Image>();
-        image.color = Rgba.clear;
-        image.raycastTarget = true;
-        surface.AddComponent<UITouchHandler>();
-        surface.AddComponent<KeyboardSwipeInput>();
+        var canvas = UIFactory.Canvas("Touch Canvas", -100, out _);
+        var surface = UIFactory.Fill("Touch Surface", canvas.transform);
+        UIFactory.Image(surface, null, Rgba.clear, raycastTarget: true);
+        surface.gameObject.AddComponent<UITouchHandler>();
+        surface.gameObject.AddComponent<KeyboardSwipeInput>();
     }
 }

@@ -12,7 +12,7 @@ public static class SettingsContent
     public static SettingsPanel Build()
     {
         var canvas = UIFactory.Canvas("Settings Canvas", ScreensContent.SETTINGS_ORDER, out var scaler);
-        ScreenRatio.Apply(scaler);
+        UIFactory.FitWideScreen(scaler);
         var settings = canvas.AddComponent<SettingsPanel>();
 
         // Pivot at the top left corner, under the gear, so the card grows out of it.

@@ -125,14 +125,8 @@ public sealed class FloatingMessage : Behaviour
     /// <summary>The message canvas: a dark rounded bar with white text, above the bottom buttons.</summary>
     public static Template CreateTemplate() => new("Floating Message", root =>
     {
-        var canvasObj = root;
         // The copy is a child of the start-up object; give it its own canvas on top of the game's screens.
-        var rootRt = new GameObject("Floating Message Canvas", true);
-        rootRt.transform.SetParent(canvasObj.transform, false);
-        rootRt.AddComponent<Canvas>().sortingOrder = 950;
-        var scaler = rootRt.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = UIFactory.ReferenceResolution;
-        scaler.matchWidthOrHeight = 0f;
+        var rootRt = UIFactory.Canvas("Floating Message Canvas", 950, out var scaler, root.transform);
         UIFactory.FitWideScreen(scaler);
         var message = rootRt.AddComponent<FloatingMessage>();
 

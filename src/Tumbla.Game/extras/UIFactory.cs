@@ -45,9 +45,7 @@ public static class UIFactory
 
     public static RectTransform Rect(string name, Transform parent, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 position, Vec2 size)
     {
-        var go = new GameObject(name, true);
-        go.transform.SetParent(parent, false);
-        var rt = (RectTransform)go.transform;
+        var rt = NewRect(name, parent);
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
         rt.pivot = pivot;
@@ -59,11 +57,16 @@ public static class UIFactory
     /// <summary>A rectangle that fills its parent.</summary>
     public static RectTransform Fill(string name, Transform parent)
     {
-        var go = new GameObject(name, true);
-        go.transform.SetParent(parent, false);
-        var rt = (RectTransform)go.transform;
+        var rt = NewRect(name, parent);
         rt.Stretch();
         return rt;
+    }
+
+    private static RectTransform NewRect(string name, Transform parent)
+    {
+        var go = new GameObject(name, true);
+        go.transform.SetParent(parent, false);
+        return (RectTransform)go.transform;
     }
 
     public static Image Image(RectTransform rt, Sprite? sprite, Rgba color, bool raycastTarget = false)
@@ -93,25 +96,20 @@ public static class UIFactory
     /// <summary>The face image of a panel or button made here.</summary>
     public static Image? FaceOf(Component c) => c.transform.Find("Face")?.gameObject.GetComponent<Image>();
 
+    /// <summary>A label that fills its parent.</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Rgba color, bool bold = true,
         TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var rt = Fill(name, parent);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color;
-        t.bold = bold;
-        t.alignment = alignment;
-        t.bestFit = true;
-        return t;
-    }
+        => Text(Fill(name, parent), text, fontSize, color, bold, alignment);
 
     /// <summary>A label placed in its own rectangle.</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Rgba color, Vec2 anchor, Vec2 position, Vec2 size,
         bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
+        => Text(Rect(name, parent, anchor, position, size), text, fontSize, color, bold, alignment);
+
+    /// <summary>Text on an existing rectangle, shrunk to fit it.</summary>
+    public static Text Text(RectTransform rt, string text, float fontSize, Rgba color, bool bold = true,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var rt = Rect(name, parent, anchor, position, size);
         var t = rt.gameObject.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;

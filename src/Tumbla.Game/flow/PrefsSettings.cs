@@ -54,13 +54,8 @@ public sealed partial class PrefsSettings
             switch (info.fieldType)
             {
                 case FieldType.Bool:
-                {
-                    var r = Record(s.settings.boolSettings, info, key);
-                    if (!stored) r.value = r.defaultValue;
-                    else if (bool.TryParse(KeyValueStore.GetString(storeKey), out bool b)) r.value = b;
-                    else r.value = Unreadable(key, r.defaultValue);
+                    LoadText(Record(s.settings.boolSettings, info, key), storeKey, stored, bool.TryParse);
                     break;
-                }
                 case FieldType.Float:
                 {
                     var r = Record(s.settings.floatSettings, info, key);
@@ -74,13 +69,9 @@ public sealed partial class PrefsSettings
                     break;
                 }
                 case FieldType.Long:
-                {
-                    var r = Record(s.settings.longSettings, info, key);
-                    if (!stored) r.value = r.defaultValue;
-                    else if (long.TryParse(KeyValueStore.GetString(storeKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out long l)) r.value = l;
-                    else r.value = Unreadable(key, r.defaultValue);
+                    LoadText(Record(s.settings.longSettings, info, key), storeKey, stored,
+                        static (string t, out long v) => long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
                     break;
-                }
                 case FieldType.String:
                 {
                     var r = Record(s.settings.stringSettings, info, key);
@@ -94,13 +85,9 @@ public sealed partial class PrefsSettings
                     break;
                 }
                 case FieldType.Double:
-                {
-                    var r = Record(s.settings.doubleSettings, info, key);
-                    if (!stored) r.value = r.defaultValue;
-                    else if (double.TryParse(KeyValueStore.GetString(storeKey), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) r.value = d;
-                    else r.value = Unreadable(key, r.defaultValue);
+                    LoadText(Record(s.settings.doubleSettings, info, key), storeKey, stored,
+                        static (string t, out double v) => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v));
                     break;
-                }
                 default:
                     // An unknown type is skipped, as authored content from a newer build would be.
                     break;
@@ -231,10 +218,18 @@ public sealed partial class PrefsSettings
         return records[info.index];
     }
 
-    private static T Unreadable<T>(Key key, T fallback)
+    private delegate bool TextParser<T>(string text, out T value);
+
+    // Values kept as text (bool, long, double): unreadable text falls back to the default with a warning.
+    private static void LoadText<T>(GenericSetting<T> record, string storeKey, bool stored, TextParser<T> parse)
     {
-        Log.Warning(LOG_PREFIX + "\"" + StoreKey(key) + "\" holds text that is not a value of its type; using the default " + fallback);
-        return fallback;
+        if (!stored) record.value = record.defaultValue;
+        else if (parse(KeyValueStore.GetString(storeKey), out T value)) record.value = value;
+        else
+        {
+            Log.Warning(LOG_PREFIX + "\"" + storeKey + "\" holds text that is not a value of its type; using the default " + record.defaultValue);
+            record.value = record.defaultValue;
+        }
     }
 
     private static bool TryParseDate(string text, out DateTime date) =>

@@ -24,7 +24,7 @@ public sealed class GameUIController : Behaviour
     protected override void Awake()
     {
         onSkipVideoAnswer = OnSkipVideoAnswer;
-        ScreenRatio.Apply(canvasScalerRef);
+        UIFactory.FitWideScreen(canvasScalerRef);
         HideSkipButton();
         HideReplayButton();
     }

@@ -47,7 +47,7 @@ public sealed class LevelCompleteUIController : Behaviour
         onInterstitialAnswer = OnInterstitialAnswer;
         onX3VideoAnswer = OnX3VideoAnswer;
         hide = Hide;
-        ScreenRatio.Apply(canvasScalerRef);
+        UIFactory.FitWideScreen(canvasScalerRef);
     }
 
     /// <summary>Entry from the HUD facade: set the texts, then decide whether an interstitial comes first.</summary>

@@ -16,12 +16,8 @@ public static class AdsDummyCanvas
     public const string REWARDED_TITLE = "Rewarded video";
     public const string BANNER_TITLE = "Banner ad";
 
+    // The advert card is rounder-cornered than nothing else in the game; every other shape is the shared one.
     private static readonly Sprite card = new("ads card", SpriteShape.RoundedRectangle, 0.07f);
-    private static readonly Sprite header = new("ads header", SpriteShape.RoundedRectangle, 0.3f);
-    private static readonly Sprite pill = new("ads button", SpriteShape.RoundedRectangle, 0.5f);
-    private static readonly Sprite panel = new("ads panel", SpriteShape.RoundedRectangle, 0.12f);
-    private static readonly Sprite plain = new("ads plain", SpriteShape.Rectangle);
-    private static readonly Sprite circle = new("ads circle", SpriteShape.Circle);
 
     private static readonly Rgba backdrop = new(0.04f, 0.05f, 0.1f, 0.9f);
     private static readonly Rgba cardColor = new(0.98f, 0.97f, 1f);
@@ -42,11 +38,7 @@ public static class AdsDummyCanvas
     {
         var controller = root.AddComponent<AdsDummyController>();
 
-        var canvasObject = new GameObject("Canvas", true);
-        canvasObject.transform.SetParent(root.transform, false);
-        canvasObject.AddComponent<Canvas>().sortingOrder = SORTING_ORDER;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vec2(1080, 1920);
+        var canvasObject = UIFactory.Canvas("Canvas", SORTING_ORDER, out var scaler, root.transform);
         scaler.matchWidthOrHeight = 0.5f;
         var canvas = (RectTransform)canvasObject.transform;
 
@@ -62,18 +54,16 @@ public static class AdsDummyCanvas
 
         // A bright little scene: the kind of picture an advert for a casual game shows.
         var art = Child(body, "Artwork", new Vec2(0, 80), new Vec2(760, 620));
-        Fill(art, sky, panel);
-        var ground = Child(art, "Ground", new Vec2(0, 0), new Vec2(760, 170));
-        ground.anchorMin = ground.anchorMax = new Vec2(0.5f, 0f);
-        ground.pivot = new Vec2(0.5f, 0f);
-        Fill(ground, new Rgba(0.4f, 0.78f, 0.42f), panel);
-        Fill(Child(art, "Ball", new Vec2(0, -40), new Vec2(250, 250)), coral, circle);
-        Fill(Child(art, "Coin Left", new Vec2(-250, 20), new Vec2(80, 80)), gold, circle);
-        Fill(Child(art, "Coin Right", new Vec2(250, 60), new Vec2(80, 80)), gold, circle);
-        Label(Child(art, "Game Name", new Vec2(0, 200), new Vec2(560, 120)), "TUMBLA", 96, Rgba.white, true);
+        UIFactory.Image(art, UISprites.Card, sky);
+        var ground = UIFactory.Rect("Ground", art, UIFactory.BottomCenter, UIFactory.BottomCenter, UIFactory.BottomCenter, Vec2.zero, new Vec2(760, 170));
+        UIFactory.Image(ground, UISprites.Card, new Rgba(0.4f, 0.78f, 0.42f));
+        UIFactory.Image(Child(art, "Ball", new Vec2(0, -40), new Vec2(250, 250)), UISprites.Circle, coral);
+        UIFactory.Image(Child(art, "Coin Left", new Vec2(-250, 20), new Vec2(80, 80)), UISprites.Circle, gold);
+        UIFactory.Image(Child(art, "Coin Right", new Vec2(250, 60), new Vec2(80, 80)), UISprites.Circle, gold);
+        UIFactory.Text(Child(art, "Game Name", new Vec2(0, 200), new Vec2(560, 120)), "TUMBLA", 96, Rgba.white);
         Badge(art, new Vec2(-24, -24));
 
-        Label(Child(body, "Caption", new Vec2(0, -300), new Vec2(780, 90)), "Your advert could be here", 50, softInk, false);
+        UIFactory.Text(Child(body, "Caption", new Vec2(0, -300), new Vec2(780, 90)), "Your advert could be here", 50, softInk, false);
 
         var close = BigButton(body, "Close Button", "Close", new Vec2(0, 60), new Vec2(720, 170), green, Rgba.white, 72);
         close.AddListener(controller.CloseInterstitialButton);
@@ -88,23 +78,19 @@ public static class AdsDummyCanvas
         var body = Card(screen, new Vec2(880, 1420), orange, REWARDED_TITLE);
 
         var video = Child(body, "Video", new Vec2(0, 150), new Vec2(760, 520));
-        Fill(video, navy, panel);
+        UIFactory.Image(video, UISprites.Card, navy);
         Badge(video, new Vec2(-24, -24));
         var play = Child(video, "Play", new Vec2(0, 30), new Vec2(190, 190));
-        Fill(play, Rgba.white, circle);
-        Label(Child(play, "Play Label", Vec2.zero, new Vec2(190, 80)), "PLAY", 46, navy, true);
-        var track = Child(video, "Progress", new Vec2(0, 50), new Vec2(660, 22));
-        track.anchorMin = track.anchorMax = new Vec2(0.5f, 0f);
-        track.pivot = new Vec2(0.5f, 0f);
-        Fill(track, new Rgba(0.3f, 0.32f, 0.45f), pill);
-        var fill = Child(track, "Progress Fill", Vec2.zero, Vec2.zero);
-        fill.Stretch();
-        var bar = Fill(fill, green, pill);
+        UIFactory.Image(play, UISprites.Circle, Rgba.white);
+        UIFactory.Text(Child(play, "Play Label", Vec2.zero, new Vec2(190, 80)), "PLAY", 46, navy);
+        var track = UIFactory.Rect("Progress", video, UIFactory.BottomCenter, UIFactory.BottomCenter, UIFactory.BottomCenter, new Vec2(0, 50), new Vec2(660, 22));
+        UIFactory.Image(track, UISprites.Pill, new Rgba(0.3f, 0.32f, 0.45f));
+        var bar = UIFactory.Image(UIFactory.Fill("Progress Fill", track), UISprites.Pill, green);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 1f;
 
-        Label(Child(body, "Caption", new Vec2(0, -190), new Vec2(800, 90)), "Watch to the end to earn your reward", 46, softInk, false);
+        UIFactory.Text(Child(body, "Caption", new Vec2(0, -190), new Vec2(800, 90)), "Watch to the end to earn your reward", 46, softInk, false);
 
         var reward = BigButton(body, "Reward Button", "Get reward", new Vec2(0, 240), new Vec2(720, 170), green, Rgba.white, 72);
         reward.AddListener(controller.GetRewardButton);
@@ -117,33 +103,21 @@ public static class AdsDummyCanvas
 
     private static GameObject BuildBanner(RectTransform canvas, out RectTransform? rect)
     {
-        var banner = Child(canvas, "Banner", Vec2.zero, new Vec2(0, BANNER_HEIGHT));
-        banner.pivot = new Vec2(0.5f, 0f);
-        banner.anchorMin = new Vec2(0f, 0f);
-        banner.anchorMax = new Vec2(1f, 0f);
-        Fill(banner, navy, plain).raycastTarget = true;
+        var banner = UIFactory.Rect("Banner", canvas, UIFactory.BottomLeft, UIFactory.BottomRight, UIFactory.BottomCenter, Vec2.zero, new Vec2(0, BANNER_HEIGHT));
+        UIFactory.Image(banner, UISprites.Square, navy, raycastTarget: true);
 
-        var badge = Child(banner, "AD Badge", new Vec2(36, 0), new Vec2(96, 56));
-        badge.anchorMin = badge.anchorMax = new Vec2(0f, 0.5f);
-        badge.pivot = new Vec2(0f, 0.5f);
-        Fill(badge, gold, pill);
-        Label(Child(badge, "AD", Vec2.zero, new Vec2(96, 56)), "AD", 34, ink, true);
+        var badge = LeftOfMiddle(banner, "AD Badge", new Vec2(36, 0), new Vec2(96, 56));
+        UIFactory.Image(badge, UISprites.Pill, gold);
+        UIFactory.Text(Child(badge, "AD", Vec2.zero, new Vec2(96, 56)), "AD", 34, ink);
 
-        var title = Child(banner, "Title", new Vec2(160, 26), new Vec2(560, 64));
-        title.anchorMin = title.anchorMax = new Vec2(0f, 0.5f);
-        title.pivot = new Vec2(0f, 0.5f);
-        Label(title, BANNER_TITLE, 50, Rgba.white, true).alignment = TextAnchor.MiddleLeft;
+        UIFactory.Text(LeftOfMiddle(banner, "Title", new Vec2(160, 26), new Vec2(560, 64)), BANNER_TITLE, 50, Rgba.white,
+            alignment: TextAnchor.MiddleLeft);
+        UIFactory.Text(LeftOfMiddle(banner, "Subtitle", new Vec2(160, -30), new Vec2(560, 48)), "Placeholder advert", 34,
+            new Rgba(0.75f, 0.78f, 0.9f), false, TextAnchor.MiddleLeft);
 
-        var subtitle = Child(banner, "Subtitle", new Vec2(160, -30), new Vec2(560, 48));
-        subtitle.anchorMin = subtitle.anchorMax = new Vec2(0f, 0.5f);
-        subtitle.pivot = new Vec2(0f, 0.5f);
-        Label(subtitle, "Placeholder advert", 34, new Rgba(0.75f, 0.78f, 0.9f), false).alignment = TextAnchor.MiddleLeft;
-
-        var open = Child(banner, "Open", new Vec2(-36, 0), new Vec2(220, 96));
-        open.anchorMin = open.anchorMax = new Vec2(1f, 0.5f);
-        open.pivot = new Vec2(1f, 0.5f);
-        Fill(open, green, pill);
-        Label(Child(open, "Open Label", Vec2.zero, new Vec2(220, 96)), "Open", 42, Rgba.white, true);
+        var open = UIFactory.Rect("Open", banner, UIFactory.MiddleRight, UIFactory.MiddleRight, UIFactory.MiddleRight, new Vec2(-36, 0), new Vec2(220, 96));
+        UIFactory.Image(open, UISprites.Pill, green);
+        UIFactory.Text(Child(open, "Open Label", Vec2.zero, new Vec2(220, 96)), "Open", 42, Rgba.white);
 
         banner.gameObject.SetActive(false);
         rect = banner;
@@ -153,72 +127,43 @@ public static class AdsDummyCanvas
     // A full-screen dim layer that also keeps taps from reaching the game below.
     private static RectTransform Backdrop(RectTransform canvas, string name)
     {
-        var screen = Child(canvas, name, Vec2.zero, Vec2.zero);
-        screen.Stretch();
-        Fill(screen, backdrop, plain).raycastTarget = true;
+        var screen = UIFactory.Fill(name, canvas);
+        UIFactory.Image(screen, UISprites.Square, backdrop, raycastTarget: true);
         return screen;
     }
 
     private static RectTransform Card(RectTransform screen, Vec2 size, Rgba accent, string title)
     {
         var body = Child(screen, "Card", Vec2.zero, size);
-        Fill(body, cardColor, card);
-        var head = Child(body, "Header", new Vec2(0, -30), new Vec2(size.x - 60, 200));
-        head.anchorMin = head.anchorMax = new Vec2(0.5f, 1f);
-        head.pivot = new Vec2(0.5f, 1f);
-        Fill(head, accent, header);
-        Label(Child(head, "Title", Vec2.zero, new Vec2(size.x - 100, 120)), title, 84, Rgba.white, true);
+        UIFactory.Image(body, card, cardColor);
+        var head = UIFactory.Rect("Header", body, UIFactory.TopCenter, UIFactory.TopCenter, UIFactory.TopCenter, new Vec2(0, -30), new Vec2(size.x - 60, 200));
+        UIFactory.Image(head, UISprites.Rounded, accent);
+        UIFactory.Text(Child(head, "Title", Vec2.zero, new Vec2(size.x - 100, 120)), title, 84, Rgba.white);
         return body;
     }
 
     // The small "AD" mark real adverts carry in a corner of their picture.
     private static void Badge(RectTransform picture, Vec2 position)
     {
-        var badge = Child(picture, "AD Badge", position, new Vec2(110, 64));
-        badge.anchorMin = badge.anchorMax = new Vec2(1f, 1f);
-        badge.pivot = new Vec2(1f, 1f);
-        Fill(badge, gold, pill);
-        Label(Child(badge, "AD", Vec2.zero, new Vec2(110, 64)), "AD", 38, ink, true);
+        var badge = UIFactory.Rect("AD Badge", picture, UIFactory.TopRight, UIFactory.TopRight, UIFactory.TopRight, position, new Vec2(110, 64));
+        UIFactory.Image(badge, UISprites.Pill, gold);
+        UIFactory.Text(Child(badge, "AD", Vec2.zero, new Vec2(110, 64)), "AD", 38, ink);
     }
 
     private static Button BigButton(RectTransform body, string name, string caption, Vec2 position, Vec2 size, Rgba color, Rgba textColor, float fontSize)
     {
-        var rt = Child(body, name, position, size);
-        rt.anchorMin = rt.anchorMax = new Vec2(0.5f, 0f);
-        rt.pivot = new Vec2(0.5f, 0f);
-        Fill(rt, color, pill).raycastTarget = true;
+        var rt = UIFactory.Rect(name, body, UIFactory.BottomCenter, UIFactory.BottomCenter, UIFactory.BottomCenter, position, size);
+        UIFactory.Image(rt, UISprites.Pill, color, raycastTarget: true);
         var button = rt.gameObject.AddComponent<Button>();
-        Label(Child(rt, "Caption", Vec2.zero, size), caption, fontSize, textColor, true);
+        UIFactory.Text(Child(rt, "Caption", Vec2.zero, size), caption, fontSize, textColor);
         return button;
     }
 
-    private static RectTransform Child(RectTransform parent, string name, Vec2 position, Vec2 size)
-    {
-        var go = new GameObject(name, true);
-        go.transform.SetParent(parent, false);
-        var rt = (RectTransform)go.transform;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    // Centred on its parent's middle, as a fresh rectangle is.
+    private static RectTransform Child(RectTransform parent, string name, Vec2 position, Vec2 size) =>
+        UIFactory.Rect(name, parent, UIFactory.Middle, position, size);
 
-    private static Image Fill(RectTransform rt, Rgba color, Sprite sprite)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        image.raycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(RectTransform rt, string text, float fontSize, Rgba color, bool bold)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.bold = bold;
-        label.bestFit = true;
-        return label;
-    }
+    // Anchored and pivoted on its parent's left edge, halfway up.
+    private static RectTransform LeftOfMiddle(RectTransform parent, string name, Vec2 position, Vec2 size) =>
+        UIFactory.Rect(name, parent, UIFactory.MiddleLeft, UIFactory.MiddleLeft, UIFactory.MiddleLeft, position, size);
 }

@@ -88,24 +88,12 @@ public sealed class AudioController
         PlayMusic(musicAudioClips[Tumbla.Engine.Random.Range(0, musicAudioClips.Length)], 1f);
     }
 
-    public static void PlayMusic(AudioClip? clip, float volumePercentage = 1f)
-    {
-        var controller = Require();
-        if (controller == null) return;
-        if (clip == null)
-        {
-            Log.Error("[AudioController]: Audio clip is null");
-            return;
-        }
-        var source = controller.GetAudioSource();
-        SetSourceDefaultSettings(source, AudioType.Music);
-        source.clip = clip;
-        source.volume *= volumePercentage;
-        source.Play();
-        if (!controller.activeMusic.Contains(source)) controller.activeMusic.Add(source);
-    }
+    public static void PlayMusic(AudioClip? clip, float volumePercentage = 1f) => Play(clip, AudioType.Music, volumePercentage, 1f);
 
-    public static void PlaySound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
+    public static void PlaySound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f) =>
+        Play(clip, AudioType.Sound, volumePercentage, pitch);
+
+    private static void Play(AudioClip? clip, AudioType type, float volumePercentage, float pitch)
     {
         var controller = Require();
         if (controller == null) return;
@@ -115,12 +103,13 @@ public sealed class AudioController
             return;
         }
         var source = controller.GetAudioSource();
-        SetSourceDefaultSettings(source, AudioType.Sound);
+        SetSourceDefaultSettings(source, type);
         source.clip = clip;
         source.volume *= volumePercentage;
         source.pitch = pitch;
         source.Play();
-        if (!controller.activeSounds.Contains(source)) controller.activeSounds.Add(source);
+        var active = type == AudioType.Music ? controller.activeMusic : controller.activeSounds;
+        if (!active.Contains(source)) active.Add(source);
     }
 
     /// <summary>The first idle source in pool order; a new one joins the pool when every source is busy.</summary>
