@@ -38,7 +38,7 @@ public static class LevelToolCommands
                 "validate" => Validate(Rest(args), output, errors),
                 "solve" => Solve(Rest(args), output, errors),
                 "generate" => Generate(Rest(args), output, errors),
-                _ => Unknown(args[0], errors),
+                _ => throw new ToolArgumentException($"unknown command '{args[0]}'"),
             };
         }
         catch (ToolArgumentException e)
@@ -50,13 +50,6 @@ public static class LevelToolCommands
     }
 
     private static string[] Rest(string[] args) => args.Length > 1 ? args[1..] : Array.Empty<string>();
-
-    private static int Unknown(string command, TextWriter errors)
-    {
-        errors.WriteLine($"error: unknown command '{command}'");
-        errors.WriteLine("Run with --help for usage.");
-        return 2;
-    }
 
     private static (string text, string name) ReadInput(string[] args)
     {

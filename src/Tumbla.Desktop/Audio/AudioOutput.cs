@@ -17,8 +17,6 @@ public sealed class AudioOutput : IDisposable
     private readonly bool deviceOpen;
     private AudioStream stream;
 
-    public bool HasDevice => deviceOpen;
-
     public AudioOutput(bool mute)
     {
         if (mute) return;

@@ -16,8 +16,6 @@ public sealed class AudioRecorder : IDisposable
     private double owed;
     private long written;
 
-    public long SamplesWritten => written;
-
     public AudioRecorder(string path)
     {
         file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite);

@@ -13,8 +13,6 @@ public sealed class InputScript
     private readonly List<ScriptCommand> commands;
     private int next;
 
-    public IReadOnlyList<ScriptCommand> Commands => commands;
-
     private InputScript(List<ScriptCommand> commands) => this.commands = commands;
 
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);

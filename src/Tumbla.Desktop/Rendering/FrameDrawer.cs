@@ -8,9 +8,6 @@ public sealed class FrameDrawer : IDisposable
     private readonly SceneRenderer scene = new();
     private readonly UiRenderer ui = new();
 
-    public SceneRenderer Scene => scene;
-    public UiRenderer Ui => ui;
-
     /// <summary>Starts the frame and draws it; the caller may add to it (screenshots) before <see cref="End"/>.</summary>
     public void Begin()
     {

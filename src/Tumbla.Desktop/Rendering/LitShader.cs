@@ -73,8 +73,6 @@ public sealed class LitShader : IDisposable
         material.Shader = shader;
     }
 
-    public bool IsValid => Raylib.IsShaderValid(shader);
-
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         Raylib.SetShaderValue(shader, locLightDir, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);

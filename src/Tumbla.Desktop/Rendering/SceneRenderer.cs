@@ -28,10 +28,6 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Length; i++) batches[i] = new Dictionary<EngineMaterial, MeshBatch>(32);
     }
 
-    /// <summary>Meshes drawn in the last frame and the draw calls they took.</summary>
-    public int LastMeshCount { get; private set; }
-    public int LastBatchCount => used.Count;
-
     public void Draw()
     {
         frame++;
@@ -66,7 +62,6 @@ public sealed class SceneRenderer : IDisposable
         used.Clear();
         effects.Clear();
         Light? light = null;
-        int meshCount = 0;
         var objects = Scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -80,7 +75,6 @@ public sealed class SceneRenderer : IDisposable
                 {
                     case MeshRenderer r when r.Visible:
                         AddMesh(r);
-                        meshCount++;
                         break;
                     case Light l when light == null:
                         light = l;
@@ -95,7 +89,6 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         components.Clear();
-        LastMeshCount = meshCount;
         return light;
     }
 

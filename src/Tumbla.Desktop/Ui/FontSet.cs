@@ -14,8 +14,6 @@ public sealed class FontSet : IDisposable
     private readonly Font[] bold = new Font[SIZES.Length];
     private readonly bool loaded;
 
-    public bool HasRealFont => loaded;
-
     public FontSet()
     {
         string? reg = Find("DejaVu Sans", "DejaVuSans.ttf");

@@ -16,8 +16,6 @@ public sealed class TextDrawer
 
     public TextDrawer(FontSet fonts) => this.fonts = fonts;
 
-    public TextCache Cache => cache;
-
     public void BeginFrame() => cache.BeginFrame();
 
     /// <param name="r">The text's rectangle in window pixels, origin top left.</param>

@@ -22,9 +22,6 @@ public sealed class UiRenderer : IDisposable
 
     public UiRenderer() => text = new TextDrawer(fonts);
 
-    public bool HasRealFont => fonts.HasRealFont;
-    public TextCache TextCache => text.Cache;
-
     public void Draw()
     {
         screenHeight = Screen.height;

@@ -58,16 +58,9 @@ public static class Physics
         for (int i = 0; i < receivers.Count; i++)
         {
             var b = receivers[i];
-            if (b.isActiveAndEnabled) Enter(b, other);
+            if (b.isActiveAndEnabled) Scene.Invoke(b, other, static (x, o) => x.OnTriggerEnter(o));
         }
         receivers.Clear();
-    }
-
-    private static void Enter(Behaviour b, Collider other)
-    {
-        if (Scene.rethrowExceptions) { b.OnTriggerEnter(other); return; }
-        try { b.OnTriggerEnter(other); }
-        catch (Exception e) { Log.Error($"[Engine]: {b.GetType().Name} on \"{b.gameObject.name}\" failed: {e}"); }
     }
 
     private static void CollectColliders()

@@ -236,12 +236,7 @@ public static class Scene
             {
                 var b = list[i];
                 if (!b.started || !b.isActiveAndEnabled) continue;
-                if (rethrowExceptions) Call(b, which);
-                else
-                {
-                    try { Call(b, which); }
-                    catch (Exception e) { Log.Error($"[Engine]: {b.GetType().Name} on \"{b.gameObject.name}\" failed: {e}"); }
-                }
+                Invoke(b, which, static (x, step) => Call(x, step));
             }
         }
         finally { iterating--; }
@@ -257,10 +252,14 @@ public static class Scene
         }
     }
 
-    internal static void Invoke(Behaviour b, Action<Behaviour> call)
+    internal static void Invoke(Behaviour b, Action<Behaviour> call) => Invoke(b, call, static (x, c) => c(x));
+
+    /// <summary>Calls into a behaviour; a failure is logged (or rethrown in tests) so the caller's walk goes on.
+    /// The argument travels beside the call so per-frame callers need not capture it.</summary>
+    internal static void Invoke<TArg>(Behaviour b, TArg arg, Action<Behaviour, TArg> call)
     {
-        if (rethrowExceptions) { call(b); return; }
-        try { call(b); }
+        if (rethrowExceptions) { call(b, arg); return; }
+        try { call(b, arg); }
         catch (Exception e) { Log.Error($"[Engine]: {b.GetType().Name} on \"{b.gameObject.name}\" failed: {e}"); }
     }
 
@@ -270,7 +269,7 @@ public static class Scene
         var snapshot = allBehaviours.ToArray();
         foreach (var b in snapshot)
             if (b.awoken && !b.IsDestroyed && b.gameObject.activeInHierarchy)
-                Invoke(b, x => x.OnApplicationFocus(hasFocus));
+                Invoke(b, hasFocus, static (x, focus) => x.OnApplicationFocus(focus));
     }
 
     public static void BroadcastQuitForTeardown()

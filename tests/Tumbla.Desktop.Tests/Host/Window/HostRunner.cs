@@ -42,14 +42,12 @@ public sealed class HostRunner
 
     public static HostRunner Run(string? script, int timeoutSeconds, params string[] args)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "tumbla-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var runner = new HostRunner(folder);
+        var runner = InNewFolder();
         var all = new List<string>();
-        if (Array.IndexOf(args, "--data-dir") < 0) { all.Add("--data-dir"); all.Add(Path.Combine(folder, "data")); }
+        if (Array.IndexOf(args, "--data-dir") < 0) { all.Add("--data-dir"); all.Add(Path.Combine(runner.Folder, "data")); }
         if (script != null)
         {
-            string scriptPath = Path.Combine(folder, "input.script");
+            string scriptPath = Path.Combine(runner.Folder, "input.script");
             File.WriteAllText(scriptPath, script);
             all.Add("--script");
             all.Add(scriptPath);
@@ -59,12 +57,17 @@ public sealed class HostRunner
         return runner;
     }
 
-    /// <summary>Runs the host without a display server, e.g. to check argument errors (no window opens).</summary>
-    public static HostRunner RunWithoutDisplay(params string[] args)
+    private static HostRunner InNewFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "tumbla-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var runner = new HostRunner(folder);
+        return new HostRunner(folder);
+    }
+
+    /// <summary>Runs the host without a display server, e.g. to check argument errors (no window opens).</summary>
+    public static HostRunner RunWithoutDisplay(params string[] args)
+    {
+        var runner = InNewFolder();
         runner.Execute(args, 60, display: null);
         return runner;
     }
