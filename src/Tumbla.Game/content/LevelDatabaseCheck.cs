@@ -3,8 +3,9 @@ namespace Tumbla.Game;
 /// <summary>What the board and the level sequence need of the level database, checked once at start.</summary>
 internal static class LevelDatabaseCheck
 {
-    public const int MIN_LEVELS = 4;
-    public const int MIN_FLOOR_CELLS = 3;
+    // The same minimums the level file's validator holds shipped content to.
+    private const int MIN_LEVELS = LevelValidator.MIN_LEVELS;
+    private const int MIN_FLOOR_CELLS = LevelValidator.MIN_FLOOR_CELLS;
 
     /// <summary>The first broken rule, naming the level, or null when the database is playable.</summary>
     public static string? FirstProblem(TumblaLevelDatabase? database)

@@ -107,10 +107,10 @@ public sealed class GameController : Behaviour
         {
             ActualLevelId = ActualLevelId + 1;
         }
-        else if (levelsAmount < Tumbla.Game.LevelDatabaseCheck.MIN_LEVELS)
+        else if (levelsAmount < LevelValidator.MIN_LEVELS)
         {
             // Too few levels for the random choice (the database check reports it): go round in order.
-            Log.Error("[GameController] The level database needs at least " + Tumbla.Game.LevelDatabaseCheck.MIN_LEVELS
+            Log.Error("[GameController] The level database needs at least " + LevelValidator.MIN_LEVELS
                 + " levels; it has " + levelsAmount + ".");
             ActualLevelId = levelsAmount == 0 ? 0 : (previous + 1) % levelsAmount;
         }
