@@ -71,8 +71,7 @@ public static class HudContent
 
     private static void DevButton(RectTransform panel, int row, string caption, Rgba color, Action onClick)
     {
-        var b = UIFactory.Button(caption + " Dev Button", panel, UIFactory.TopCenter, new Vec2(0, -70 - row * 115), new Vec2(230, 96),
-            UISprites.Pill, color, onClick);
-        UIFactory.Label(b.transform, "Caption", caption, 40, UIColors.White);
+        UIFactory.PillButton(caption + " Dev Button", panel, UIFactory.TopCenter, new Vec2(0, -70 - row * 115), new Vec2(230, 96),
+            caption, null, color, UIColors.White, 40, onClick);
     }
 }
