@@ -17,15 +17,7 @@ public static class PrefsSettingsReader
     };
 
     /// <summary>The asset shipped with the game.</summary>
-    public static PrefsSettings LoadShipped()
-    {
-        var assembly = typeof(PrefsSettingsReader).Assembly;
-        string resource = "Tumbla.Game.content." + FILE_NAME;
-        using var stream = assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidDataException($"{FILE_NAME}: missing from the game's content");
-        using var reader = new StreamReader(stream);
-        return Parse(FILE_NAME, reader.ReadToEnd());
-    }
+    public static PrefsSettings LoadShipped() => Parse(FILE_NAME, Velmora.ShippedContent.ReadText(FILE_NAME));
 
     public static PrefsSettings Parse(string fileName, string text)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace Velmora;
 
@@ -11,16 +10,9 @@ namespace Velmora;
 public static class AdsDataFile
 {
     public const string FILE_NAME = "content/ads.txt";
-    private const string RESOURCE_NAME = "Tumbla.Game.content.ads.txt";
 
     /// <summary>The record the game ships with.</summary>
-    public static AdsData LoadDefault()
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(RESOURCE_NAME)
-            ?? throw new InvalidDataException($"{FILE_NAME}: the file is missing from the game");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), FILE_NAME);
-    }
+    public static AdsData LoadDefault() => Parse(ShippedContent.ReadText("ads.txt"), FILE_NAME);
 
     public static AdsData Parse(string text, string source)
     {
