@@ -107,10 +107,11 @@ public sealed class GameController : Behaviour
         {
             ActualLevelId = ActualLevelId + 1;
         }
-        else if (levelsAmount < 4)
+        else if (levelsAmount < Tumbla.Game.LevelDatabaseCheck.MIN_LEVELS)
         {
             // Too few levels for the random choice (the database check reports it): go round in order.
-            Log.Error("[GameController] The level database needs at least 4 levels; it has " + levelsAmount + ".");
+            Log.Error("[GameController] The level database needs at least " + Tumbla.Game.LevelDatabaseCheck.MIN_LEVELS
+                + " levels; it has " + levelsAmount + ".");
             ActualLevelId = levelsAmount == 0 ? 0 : (previous + 1) % levelsAmount;
         }
         else

@@ -56,12 +56,7 @@ public sealed class GameUIController : Behaviour
         if (hasReward) GameController.FinishLevel(true);
     }
 
-    public void ReplayButton()
-    {
-        LevelController.DisposeLevel();
-        UIController.HideReplayAndSkipButton();
-        GameController.InitLevel();
-    }
+    public void ReplayButton() => GameController.ReplayLevel();
 
     public void HideSkipButton() => skipButton?.gameObject.SetActive(false);
     public void ShowSkipButton() => skipButton?.gameObject.SetActive(true);
@@ -72,11 +67,7 @@ public sealed class GameUIController : Behaviour
 
     public void PrevLevelDevButton() => GameController.PreviousLevelDev();
 
-    public void NextLevelDevButton()
-    {
-        LevelController.DisposeLevel();
-        GameController.NextLevel();
-    }
+    public void NextLevelDevButton() => GameController.SkipLevel();
 
     public void ColorDevButton() => Log.Info("[UI Module] Dev button pressed");
 

@@ -11,7 +11,7 @@ public sealed class AdsScene : IDisposable
 {
     public const float FRAME = 0.25f;
 
-    private readonly string dataDir;
+    private readonly TempFolder dataDir = new();
     public readonly ManualAdsClock clock = new();
     public readonly MemoryLogSink log = new();
     public GameObject? startup;
@@ -19,9 +19,8 @@ public sealed class AdsScene : IDisposable
     public AdsScene()
     {
         EngineStatics.ResetAll();
-        dataDir = Path.Combine(Path.GetTempPath(), "tumbla-ads-" + Guid.NewGuid().ToString("N"));
-        Application.persistentDataPath = dataDir;
-        KeyValueStore.Open(dataDir);
+        Application.persistentDataPath = dataDir.Path;
+        KeyValueStore.Open(dataDir.Path);
         Log.AddSink(log);
         AdsManager.Clock = clock;
     }
@@ -75,6 +74,6 @@ public sealed class AdsScene : IDisposable
     public void Dispose()
     {
         EngineStatics.ResetAll();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        dataDir.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Tumbla.Game;
+using Tumbla.Game.Tests;
 
 [Collection("Game")]
 public class AutoplayerTests
@@ -7,8 +8,8 @@ public class AutoplayerTests
     [Fact]
     public void Autoplay_finishes_levels_through_the_arrow_keys_at_half_second_pace()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tumbla-test-" + Guid.NewGuid().ToString("N"));
-        using var game = HeadlessGame.Start(new HeadlessOptions(dir));
+        using var folder = new TempFolder();
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path));
         var keys = new List<Key>();
         var auto = new Autoplayer(k => { keys.Add(k); game.PressKey(k); });
         game.Step();

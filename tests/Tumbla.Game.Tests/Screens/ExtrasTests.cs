@@ -13,20 +13,13 @@ public class ExtrasTests
     [InlineData(false, false, false)]
     public void The_consent_question_opens_at_start_only_when_required_and_unanswered(bool required, bool answered, bool opens)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tumbla-screens-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var game = HeadlessGame.Start(new HeadlessOptions(dir));
-            // The scene is built; its first-active steps run with the first frame.
-            AdsManager.Settings!.isGDPREnabled = required;
-            if (answered) KeyValueStore.SetInt(AdsManager.GDPR_PREFS_KEY, 1);
-            game.Step();
-            Assert.Equal(opens, ConsentPanel.IsOpen);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        using var folder = new TempFolder();
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path));
+        // The scene is built; its first-active steps run with the first frame.
+        AdsManager.Settings!.isGDPREnabled = required;
+        if (answered) KeyValueStore.SetInt(AdsManager.GDPR_PREFS_KEY, 1);
+        game.Step();
+        Assert.Equal(opens, ConsentPanel.IsOpen);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Tumbla.Game;
+using Tumbla.Game.Tests.Ads;
 using Velmora;
 
 namespace Tumbla.Game.Tests.Screens;
@@ -10,13 +11,13 @@ namespace Tumbla.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreensGame : IDisposable
 {
-    public readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tumbla-screens-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder dataDirectory = new();
     public readonly HeadlessGame game;
     public readonly ManualAdsClock clock = new();
 
     public ScreensGame(int width = 1080, int height = 1920, int seed = 1)
     {
-        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory, seed, width, height));
+        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory.Path, seed, width, height));
         // The facade set its first interstitial deadline on the wall clock at start; carry on from there.
         clock.Now = new LocalWallClock().Now;
         AdsManager.Clock = clock;
@@ -80,6 +81,6 @@ public sealed class ScreensGame : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        try { Directory.Delete(dataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        dataDirectory.Dispose();
     }
 }

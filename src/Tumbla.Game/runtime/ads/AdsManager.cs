@@ -170,15 +170,13 @@ public static class AdsManager
         settings = adsSettings;
         dummyCanvasTemplate = dummyCanvas;
 
+        // Refusals are answered through the queue, so the drain runs even without settings.
+        AttachExecutor(host);
         if (settings == null)
         {
             Log.Error(LOG_PREFIX + "Settings don't exist!");
-            // Refusals are still answered through the queue, so the drain must run even now.
-            AttachExecutor(host);
             return;
         }
-
-        AttachExecutor(host);
 
         advertisingActiveModules = new Dictionary<AdvertisingModules, AdvertisingHandler>();
         for (int i = 0; i < advertisingModules.Length; i++)
@@ -245,22 +243,21 @@ public static class AdsManager
             return;
         }
         controller.Init(settings!);
-        for (int i = 0; i < advertisingModules.Length; i++)
-        {
-            if (advertisingModules[i].ModuleType == AdvertisingModules.Dummy && advertisingModules[i] is DummyHandler dummy)
-            {
-                dummy.SetDummyController(controller);
-                break;
-            }
-        }
+        (GetHandler(AdvertisingModules.Dummy) as DummyHandler)?.SetDummyController(controller);
     }
 
     private static void InitModules()
     {
-        // A handler may answer inside Init; copy the keys so that cannot disturb the walk.
+        var keys = ActiveModuleKeys();
+        for (int i = 0; i < keys.Length; i++) InitModule(keys[i]);
+    }
+
+    // A handler may answer inside Init; walking a copy of the keys keeps that from disturbing the walk.
+    private static AdvertisingModules[] ActiveModuleKeys()
+    {
         var keys = new AdvertisingModules[advertisingActiveModules.Count];
         advertisingActiveModules.Keys.CopyTo(keys, 0);
-        for (int i = 0; i < keys.Length; i++) InitModule(keys[i]);
+        return keys;
     }
 
     private static void InitModule(AdvertisingModules module)
@@ -286,9 +283,9 @@ public static class AdsManager
     {
         if (isFirstAdLoaded) return true;
         var s = settings;
-        var banner = s?.bannerType ?? AdvertisingModules.Disable;
-        var interstitial = s?.interstitialType ?? AdvertisingModules.Disable;
-        var rewarded = s?.rewardedVideoType ?? AdvertisingModules.Disable;
+        var banner = BannerModule;
+        var interstitial = InterstitialModule;
+        var rewarded = RewardedModule;
 
         if (s != null && s.isGDPREnabled && !IsGDPRStateExist()) return false;
         if (s != null && s.isIDFAEnabled && !IsIDFADetermined()) return false;
@@ -546,8 +543,7 @@ public static class AdsManager
     public static void SetGDPR(bool state)
     {
         KeyValueStore.SetInt(GDPR_PREFS_KEY, state ? 1 : 0);
-        var keys = new AdvertisingModules[advertisingActiveModules.Count];
-        advertisingActiveModules.Keys.CopyTo(keys, 0);
+        var keys = ActiveModuleKeys();
         for (int i = 0; i < keys.Length; i++)
         {
             var handler = advertisingActiveModules[keys[i]];

@@ -88,7 +88,7 @@ public partial class Pool
     {
         var settings = requestSettings.Reuse(activateObject, !checkTypeActiveSelf);
         if (setPosition) settings.SetPosition(position);
-        return type == PoolType.Single ? GetPooledObjectSingleType(settings) : GetPooledObjectMultiType(settings, -1);
+        return GetPooledObject(settings);
     }
 
     public GameObject? GetPooledObject(PooledObjectSettings settings) =>
@@ -97,20 +97,9 @@ public partial class Pool
     protected GameObject? GetPooledObjectSingleType(PooledObjectSettings settings)
     {
         if (!inited) InitializeAsSingleTypePool();
-        for (int i = 0; i < pooledObjects.Count; i++)
-        {
-            var copy = pooledObjects[i];
-            if (IsFree(copy, settings))
-            {
-                SetupPooledObject(copy, settings);
-                return copy;
-            }
-        }
-        if (!autoSizeIncrement) return null;
-        var grown = AddObjectToPoolSingleType(" e");
-        if (grown == null) return null;
-        SetupPooledObject(grown, settings);
-        return grown;
+        var copy = FirstFree(pooledObjects, settings) ?? (autoSizeIncrement ? AddObjectToPoolSingleType(" e") : null);
+        if (copy != null) SetupPooledObject(copy, settings);
+        return copy;
     }
 
     protected GameObject? GetPooledObjectMultiType(PooledObjectSettings settings, int poolIndex)
@@ -118,21 +107,16 @@ public partial class Pool
         if (!inited) InitializeAsMultiTypePool();
         if (poolIndex == -1) poolIndex = PickWeightedIndex();
         if (poolIndex < 0 || poolIndex >= multiPooledObjects.Count) return null;
-        var list = multiPooledObjects[poolIndex];
-        for (int i = 0; i < list.Count; i++)
-        {
-            var copy = list[i];
-            if (IsFree(copy, settings))
-            {
-                SetupPooledObject(copy, settings);
-                return copy;
-            }
-        }
-        if (!autoSizeIncrement) return null;
-        var grown = AddObjectToPoolMultiType(poolIndex, " e");
-        if (grown == null) return null;
-        SetupPooledObject(grown, settings);
-        return grown;
+        var copy = FirstFree(multiPooledObjects[poolIndex], settings) ?? (autoSizeIncrement ? AddObjectToPoolMultiType(poolIndex, " e") : null);
+        if (copy != null) SetupPooledObject(copy, settings);
+        return copy;
+    }
+
+    private static GameObject? FirstFree(List<GameObject> copies, PooledObjectSettings settings)
+    {
+        for (int i = 0; i < copies.Count; i++)
+            if (IsFree(copies[i], settings)) return copies[i];
+        return null;
     }
 
     private int PickWeightedIndex()

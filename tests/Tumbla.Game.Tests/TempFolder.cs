@@ -1,9 +1,9 @@
-namespace Tumbla.Game.Tests.Startup;
+namespace Tumbla.Game.Tests;
 
 /// <summary>A fresh data folder per test, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tumbla-startup-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tumbla-test-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
