@@ -87,7 +87,7 @@ public static class GalleryScene
         var scaler = canvasObj.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vec2(1080, 1920);
 
-        // Icons: a grid of seven columns near the top.
+        // Icons: a grid of ten columns near the top.
         for (int i = 0; i < ICONS.Length; i++)
         {
             int col = i % 10, row = i / 10;

@@ -28,7 +28,7 @@ public static class IconNames
         ("video", IconKind.Video), ("add", IconKind.Plus), ("ad", IconKind.Video), ("ads", IconKind.Video), ("reward", IconKind.Video),
         ("play", IconKind.Play), ("check", IconKind.Check), ("tick", IconKind.Check), ("ok", IconKind.Check),
         ("star*", IconKind.Star), ("leaderboard", IconKind.Trophy), ("trophy", IconKind.Trophy), ("rank", IconKind.Trophy),
-        ("achievement*", IconKind.Medal), ("medal", IconKind.Medal), ("plus", IconKind.Plus), ("add", IconKind.Plus),
+        ("achievement*", IconKind.Medal), ("medal", IconKind.Medal), ("plus", IconKind.Plus),
         ("pause", IconKind.Pause), ("home", IconKind.Home), ("menu", IconKind.Home),
     };
 

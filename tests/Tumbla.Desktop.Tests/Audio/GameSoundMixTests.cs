@@ -36,7 +36,7 @@ public class GameSoundMixTests : IDisposable
                     foreach (var d in LevelRules.Directions)
                         if (LevelRules.CanMove(level, LevelController.Ball.LevelPosition, d))
                         {
-                            game.PressKey(d == GridPos.up ? Key.Up : d == GridPos.down ? Key.Down : d == GridPos.left ? Key.Left : Key.Right);
+                            game.PressKey(Autoplayer.KeyFor(d));
                             break;
                         }
                 }

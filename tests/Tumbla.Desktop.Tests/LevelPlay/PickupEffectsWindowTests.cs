@@ -45,7 +45,7 @@ public class PickupEffectsWindowTests
                     unpainted.AddRange(LevelController.UnpaintedCells);
                     r.sparkle = waiting[0].pickUpParticle!.startColor;
                     r.splash = ColorController.GetSelectedPreset().splashParticleColor;
-                    game.PressKey(KeyOf(r.direction));
+                    game.PressKey(Autoplayer.KeyFor(r.direction));
                 }
                 game.Step();
                 for (int i = waiting.Count - 1; i >= 0; i--)
@@ -74,7 +74,7 @@ public class PickupEffectsWindowTests
         var script = new StringBuilder();
         script.AppendLine("5 screenshot start.png");
         script.AppendLine($"{MOVE_FRAME - 1} screenshot still.png");
-        script.AppendLine($"{MOVE_FRAME} key {KeyOf(r.direction)}");
+        script.AppendLine($"{MOVE_FRAME} key {Autoplayer.KeyFor(r.direction)}");
         script.AppendLine($"{collected - 2} screenshot coin-before.png");
         script.AppendLine($"{collected + 4} screenshot coin-after.png");
         script.AppendLine($"{paintedAt + 8} screenshot splash.png");
@@ -155,6 +155,4 @@ public class PickupEffectsWindowTests
         for (int i = 0; i < cells.Count; i++) if (cells[i] == cell) return true;
         return false;
     }
-
-    private static Key KeyOf(GridPos d) => d == GridPos.up ? Key.Up : d == GridPos.down ? Key.Down : d == GridPos.left ? Key.Left : Key.Right;
 }
