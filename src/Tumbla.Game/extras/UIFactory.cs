@@ -93,9 +93,6 @@ public static class UIFactory
         return Image(Fill("Face", rt), sprite, color);
     }
 
-    /// <summary>The face image of a panel or button made here.</summary>
-    public static Image? FaceOf(Component c) => c.transform.Find("Face")?.gameObject.GetComponent<Image>();
-
     /// <summary>A label that fills its parent.</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Rgba color, bool bold = true,
         TextAnchor alignment = TextAnchor.MiddleCenter)
