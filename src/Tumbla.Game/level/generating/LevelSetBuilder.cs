@@ -1,5 +1,3 @@
-using System.Text;
-
 /// <summary>
 /// Builds the play-order level set: the hand-made starters, then generated levels whose boards grow from
 /// small to about 15 x 25 (portrait, taller than wide) and whose shortest solutions grow overall, with an
@@ -72,6 +70,4 @@ public static class LevelSetBuilder
         string traps = g.traps.traps.Count == 0 ? (g.traps.complete ? "no traps" : "no traps found") : $"{g.traps.traps.Count} trap cell(s)";
         return new[] { $"shortest {g.solution.Length}: {g.solution.Letters}; {traps}" };
     }
-
-    public static void WriteLevel(StringBuilder sb, TumblaLevel level, IReadOnlyList<string>? comments) => LevelTextFormat.Write(sb, level, comments);
 }
