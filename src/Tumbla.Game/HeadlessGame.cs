@@ -38,6 +38,7 @@ public sealed class HeadlessGame : IDisposable
         KeyValueStore.Open(options.dataDirectory);
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
+        StoreContent.databaseOverride = options.storeDatabase;
         switch (options.scene)
         {
             case SceneChoice.Demo: DemoScene.Build(); break;

@@ -1,6 +1,6 @@
 using Tumbla.Engine;
 
-/// <summary>Smallest game-service front for level play until the services land: remembers the last score posted.</summary>
+/// <summary>Smallest game-service front for level play until the services land: remembers the last score posted and the achievements asked for.</summary>
 public sealed class GPGSUIController
 {
     private static GPGSUIController? instance;
@@ -11,8 +11,13 @@ public sealed class GPGSUIController
 
     public long LastPostedScore { get; private set; } = -1;
 
+    /// <summary>Every achievement unlock asked for, in order.</summary>
+    public List<string> UnlockedAchievements { get; } = new();
+
     public void PostToLeaderboard(long score) => LastPostedScore = score;
 
     /// <summary>The settings panel's leaderboard button; nobody is signed in until the services land.</summary>
     public void ButtonShowLeaderboards() => Log.Info("Not Signed in leaderboard");
+
+    public void UnlockAchievement(string achievementId) => UnlockedAchievements.Add(achievementId);
 }

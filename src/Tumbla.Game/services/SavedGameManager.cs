@@ -14,4 +14,8 @@ public sealed class SavedGameManager
     public void SaveKeys() { }
 
     public void SaveMusic() { }
+
+    public void SaveSelectedCharacter() { }
+
+    public void SaveSelectedEnvironment() { }
 }
