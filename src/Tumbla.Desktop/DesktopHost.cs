@@ -74,7 +74,7 @@ public static class DesktopHost
             return 1;
         }
         var input = new InputFeeder(script);
-        var autoplayer = o.autoplay ? new Autoplayer(game.PressKey) : null;
+        var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
