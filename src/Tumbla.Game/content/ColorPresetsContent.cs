@@ -10,7 +10,7 @@ namespace Tumbla.Game;
 internal static class ColorPresetsContent
 {
     public static ColorController.ColorPreset Meadow() => Preset(
-        floor: "#3F4C8A", wall: "#8C9BE0", top: "#FFFFFF", paint: "#FF8AC8", paintEmission: "#3A0A22",
+        floor: "#3F4C8A", wall: "#8C9BE0", top: "#FFFFFF", paint: "#FF78C0", paintEmission: "#3A0A22",
         trail: "#FFD6EC", splash: "#FFB0E0");
 
     public static ColorController.ColorPreset Desert() => Preset(

@@ -33,7 +33,7 @@ internal static class SceneryBuilder
         public Action<GameObject>? corner;
         public readonly List<EnvironmentSkin.PropObject> big = new();
         public readonly List<EnvironmentSkin.PropObject> small = new();
-        public int bigPerSide = 9, smallPerSide = 22;
+        public int bigPerSide = 6, smallPerSide = 12;
         /// <summary>Rough footprint radius of a big and a small prop at scale 1, for the spacing of the layout.</summary>
         public float bigRadius = 0.8f, smallRadius = 0.35f;
     }
@@ -53,7 +53,8 @@ internal static class SceneryBuilder
         {
             var (name, sx, sz, yaw) = Pieces[i];
             var piece = Empty(root, name);
-            if (theme.ground != null)
+            // Two opposite corners' ground meet over any board up to twice its half width: less to draw than four.
+            if (theme.ground != null && i % 2 == 0)
                 Add(piece, "Ground", MeshKind.Cube, theme.ground, V(0f, -0.57f, 0f), V(GROUND_HALF * 2f, 0.1f, GROUND_HALF * 2f));
             var landmark = Empty(piece, "Landmark", V(sx * 2.6f, -0.5f, sz * 2.6f));
             landmark.transform.localEulerAngles = V(0f, (float)random.NextDouble() * 360f, 0f);

@@ -17,19 +17,13 @@ internal static class SceneryProps
     {
         Add(root, "Ball", MeshKind.Sphere, leaves, V(0, 0.22f, 0), V(0.6f, 0.45f, 0.6f));
         Add(root, "Ball Left", MeshKind.Sphere, leaves, V(-0.28f, 0.16f, 0.05f), V(0.4f, 0.32f, 0.4f));
-        Add(root, "Ball Right", MeshKind.Sphere, leaves, V(0.26f, 0.15f, -0.08f), V(0.38f, 0.3f, 0.38f));
     });
 
-    public static Template Flowers(string name, Material stem, Material petals, Material centre) => new(name, root =>
+    public static Template Flowers(string name, Material petals, Material centre) => new(name, root =>
     {
-        for (int i = 0; i < 3; i++)
-        {
-            float a = i * 2.1f;
-            var p = V(MathF.Cos(a) * 0.2f, 0f, MathF.Sin(a) * 0.2f);
-            Add(root, "Stem", MeshKind.Cylinder, stem, p + V(0, 0.15f, 0), V(0.04f, 0.3f, 0.04f));
-            Add(root, "Bloom", MeshKind.Sphere, petals, p + V(0, 0.32f, 0), V(0.2f, 0.1f, 0.2f));
-            Add(root, "Heart", MeshKind.Sphere, centre, p + V(0, 0.36f, 0), 0.08f);
-        }
+        Add(root, "Bloom", MeshKind.Sphere, petals, V(0, 0.08f, 0), V(0.22f, 0.1f, 0.22f));
+        Add(root, "Bloom Left", MeshKind.Sphere, petals, V(-0.22f, 0.06f, 0.12f), V(0.18f, 0.08f, 0.18f));
+        Add(root, "Heart", MeshKind.Cylinder, centre, V(0, 0.13f, 0), V(0.09f, 0.02f, 0.09f));
     });
 
     public static Template Pine(string name, Material trunk, Material needles, Material? snow = null) => new(name, root =>

@@ -34,8 +34,8 @@ internal static class SceneryThemes
         theme.big.Add(new Prop(tree, 1.1f));
         theme.big.Add(new Prop(RoundTree("Meadow Light Tree", trunk, light), 0.9f));
         theme.small.Add(new Prop(Bush("Meadow Bush", light), 0.9f));
-        theme.small.Add(new Prop(Flowers("Meadow White Flowers", leaves, petals, heart), 1.2f));
-        theme.small.Add(new Prop(Flowers("Meadow Pink Flowers", leaves, pink, heart), 1.2f));
+        theme.small.Add(new Prop(Flowers("Meadow White Flowers", petals, heart), 1.2f));
+        theme.small.Add(new Prop(Flowers("Meadow Pink Flowers", pink, heart), 1.2f));
         return new Scenery("Meadow", SceneryBuilder.Build(theme), kit.preset);
     }
 
@@ -49,7 +49,7 @@ internal static class SceneryThemes
         var band = kit.Mat("Desert Band", "#E59A5C");
         var saguaro = Cactus("Desert Cactus", cactus, bloom);
         var mesa = Mesa("Desert Mesa", rock, band);
-        var theme = new SceneryBuilder.Theme { name = "11 Desert", seed = 11, ground = ground, bigPerSide = 8, smallPerSide = 12 };
+        var theme = new SceneryBuilder.Theme { name = "11 Desert", seed = 11, ground = ground };
         theme.corner = at => { Place(mesa, at, V(0, 0, 0), 1.2f); Place(saguaro, at, V(1.4f, 0, -0.4f), 1.1f); };
         theme.big.Add(new Prop(saguaro, 1.0f));
         theme.big.Add(new Prop(Boulder("Desert Boulder", rock), 1.1f));
@@ -90,7 +90,7 @@ internal static class SceneryThemes
         var glow = kit.Mat("Cave Glow Cap", "#B6FF6A", "#3A6A10");
         var stem = kit.Mat("Cave Mushroom Stem", "#D8CCF0");
         var big = Crystals("Cave Crystals", pink, cyan);
-        var theme = new SceneryBuilder.Theme { name = "13 Crystal Cave", seed = 13, ground = ground, bigPerSide = 10 };
+        var theme = new SceneryBuilder.Theme { name = "13 Crystal Cave", seed = 13, ground = ground, bigPerSide = 7 };
         theme.corner = at => { Place(big, at, V(0, 0, 0), 2.4f); Place(Boulder("Cave Corner Rock", rock), at, V(1.0f, 0, 0.8f), 1.4f); };
         theme.big.Add(new Prop(big, 1.3f));
         theme.big.Add(new Prop(Crystals("Cave Cyan Cluster", cyan, cyan), 1.1f));
@@ -110,7 +110,7 @@ internal static class SceneryThemes
         var rock = kit.Mat("Harbour Rock", "#7F8A94");
         var hull = kit.Mat("Harbour Hull", "#8A5A34");
         var buoy = Buoy("Harbour Buoy", red, white, light);
-        var theme = new SceneryBuilder.Theme { name = "14 Harbour", seed = 14, ground = water, bigPerSide = 6, smallPerSide = 12 };
+        var theme = new SceneryBuilder.Theme { name = "14 Harbour", seed = 14, ground = water, bigPerSide = 5 };
         theme.corner = at => { Place(Lighthouse("Harbour Lighthouse", white, red, light, rock), at, V(0, 0, 0), 1.0f); };
         theme.big.Add(new Prop(Boat("Harbour Boat", hull, white), 1.3f));
         theme.big.Add(new Prop(Boulder("Harbour Rocks", rock), 1.0f));
@@ -153,7 +153,7 @@ internal static class SceneryThemes
         var dark = kit.Mat("Garden Dark Wood", "#2A2228");
         var bamboo = kit.Mat("Garden Bamboo", "#5E9E48");
         var lantern = StoneLantern("Garden Stone Lantern", stone, glow);
-        var theme = new SceneryBuilder.Theme { name = "16 Lantern Garden", seed = 16, ground = ground, bigPerSide = 8 };
+        var theme = new SceneryBuilder.Theme { name = "16 Lantern Garden", seed = 16, ground = ground };
         theme.corner = at => { Place(Torii("Garden Torii", red, dark), at, V(0, 0, 0), 1.2f); Place(lantern, at, V(1.3f, 0, 0.6f), 1.2f); };
         theme.big.Add(new Prop(lantern, 1.0f));
         theme.big.Add(new Prop(Bamboo("Garden Bamboo", bamboo), 1.1f));
@@ -192,7 +192,7 @@ internal static class SceneryThemes
         var lava = kit.Mat("Volcano Lava", "#FF6A1F", "#E03A00");
         var obsidian = kit.Mat("Volcano Obsidian", "#1A1420", "#200A28");
         var wood = kit.Mat("Volcano Charred Wood", "#3A302A");
-        var theme = new SceneryBuilder.Theme { name = "18 Volcano", seed = 18, ground = ground, bigPerSide = 7 };
+        var theme = new SceneryBuilder.Theme { name = "18 Volcano", seed = 18, ground = ground };
         theme.corner = at => { Place(SceneryProps.Volcano("Volcano Peak", rock, lava), at, V(0, 0, 0), 1.0f); };
         theme.big.Add(new Prop(LavaRock("Volcano Lava Rock", rock, lava), 1.4f));
         theme.big.Add(new Prop(DeadTree("Volcano Dead Tree", wood), 1.2f));
