@@ -39,7 +39,7 @@ public static class SoakCommand
             game.Step();
             int first = GameController.CurrentLevelId;
             Console.WriteLine($"soak: {levels} levels, sampled every {every} after a full collection (seed {seed})");
-            Console.WriteLine(" levels  game time  managed heap  working set  scene objects  adverts closed");
+            Console.WriteLine(" levels  game time  managed heap  GC committed  working set  scene objects  adverts closed");
             Sample(0, auto);
             float levelTime = 0f;
             int lastLevel = first;
@@ -66,7 +66,7 @@ public static class SoakCommand
         }
         finally
         {
-            Console.WriteLine(data); try { if (Environment.GetEnvironmentVariable("KEEP") == null) Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
@@ -76,10 +76,8 @@ public static class SoakCommand
         GC.WaitForPendingFinalizers();
         GC.Collect();
         double heap = GC.GetTotalMemory(true) / 1048576.0;
+        double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         double working = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
-        var info = GC.GetGCMemoryInfo();
-        long files = 0;
-        foreach (var f in Directory.GetFiles(Application.persistentDataPath)) files += new FileInfo(f).Length;
-        Console.WriteLine($"{played,7}  {Time.unscaledTime,7:0} s  {heap,9:0.0} MB  {working,8:0.0} MB  {Scene.ObjectCount,13}  {auto.Clicks,14} committed {info.TotalCommittedBytes/1048576.0:0.0} files {files/1024} KB private {Process.GetCurrentProcess().PrivateMemorySize64/1048576.0:0.0}");
+        Console.WriteLine($"{played,7}  {Time.unscaledTime,7:0} s  {heap,9:0.0} MB  {committed,9:0.0} MB  {working,8:0.0} MB  {Scene.ObjectCount,13}  {auto.Clicks,14}");
     }
 }
