@@ -86,7 +86,8 @@ public class SaveMomentTests : EngineTest
         Assert.False(rows.ContainsKey("keys"));
         Assert.Equal(2, KeyValueStore.GetInt("level"));
         Assert.Equal(1, KeyValueStore.GetInt("keys"));
-        Assert.Contains("refused", KeyValueStore.SaveError);
+        Assert.NotNull(KeyValueStore.SaveError);
+        Assert.True(log.Contains("refused"));
 
         // Failing again the same way is neither logged nor told again.
         KeyValueStore.SetInt("level", 3);
