@@ -15,11 +15,14 @@ public static class DesktopHost
 
     public static int Run(HostOptions o)
     {
-        InputScript? script = null;
-        if (o.scriptPath != null)
+        InputScript? script = o.script;
+        // The recording's file takes its header before the window opens: a path that cannot take it fails now.
+        AudioRecorder? recorder;
+        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { script = InputScript.Load(o.scriptPath); }
-            catch (FormatException e) { Console.Error.WriteLine($"Tumbla: --script: {e.Message}"); return 2; }
+            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
+            return 2;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,12 +31,13 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
+            recorder?.Dispose();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, handled on release.
         Raylib.SetWindowMinSize(200, 200);
         // Scripted and screenshot runs step a fixed 1/60 s, so they need not wait for the clock.
-        Raylib.SetTargetFPS(o.Deterministic ? 0 : 60);
+        Raylib.SetTargetFPS(o.Unpaced ? 0 : 60);
 
         HeadlessGame game;
         try
@@ -48,13 +52,14 @@ public static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Tumbla: cannot use the data folder \"{o.dataDir}\": {e.Message}");
+            recorder?.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
         using var logFile = AttachLogs(game, o.dataDir);
         int hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (hertz > 0) Screen.SetRefreshRate(hertz);
-        int appliedFrameRate = o.Deterministic ? 0 : 60;
+        int appliedFrameRate = o.Unpaced ? 0 : 60;
         if (o.gallery)
         {
             Scene.UnloadScene();
@@ -63,18 +68,9 @@ public static class DesktopHost
 
         var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.NoAudioDevice);
-        AudioRecorder? recorder;
-        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
-            game.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
-            return 1;
-        }
         var input = new InputFeeder(script);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
+        var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try
@@ -89,14 +85,14 @@ public static class DesktopHost
                 if (rw > 0 && rh > 0 && (rw != Screen.width || rh != Screen.height)) Screen.SetSize(rw, rh);
 
                 // The game may ask for another frame rate (its start-up does); scripted runs stay unpaced.
-                if (!o.Deterministic)
+                if (!o.Unpaced)
                 {
                     int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                     if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
                 }
 
                 // Update
-                float dt = o.Deterministic ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
+                float dt = o.Unpaced ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
                 autoplayer?.Update(dt);
                 game.Step(dt);
@@ -112,6 +108,7 @@ public static class DesktopHost
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
+                meter?.FrameShown(frame);
 
                 if (o.benchAlloc)
                 {
@@ -128,12 +125,18 @@ public static class DesktopHost
         }
         finally
         {
+            if (meter != null) HostMeter.Finish();
             // Tearing the scene down gives every object its destroyed moment (the game saves there).
             game.Dispose();
             audio.Dispose();
             recorder?.Dispose();
             drawer.Dispose();
             Raylib.CloseWindow();
+        }
+        if (recorder?.Failure != null)
+        {
+            Console.Error.WriteLine($"Tumbla: --record-audio: the recording of \"{o.recordAudioPath}\" stopped early: {recorder.Failure}");
+            exitCode = 1;
         }
         return exitCode;
     }
