@@ -28,8 +28,7 @@ public static class StoreDamage
         "CREATE TABLE kv2 (key TEXT NOT NULL, kind INTEGER NOT NULL, i INTEGER, f REAL, s TEXT);" +
         "INSERT INTO kv2 SELECT key, kind, i, f, s FROM kv; DROP TABLE kv; ALTER TABLE kv2 RENAME TO kv;");
 
-    /// <summary>Runs SQL on the file through a connection of its own.</summary>
-    public static void Exec(string dbPath, string sql)
+    private static void Exec(string dbPath, string sql)
     {
         using var c = new SqliteConnection($"Data Source={dbPath};Pooling=False");
         c.Open();

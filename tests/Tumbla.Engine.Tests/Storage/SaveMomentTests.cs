@@ -1,4 +1,5 @@
 using Tumbla.Engine.Tests.Support;
+using Tumbla.Tests.Shared;
 
 namespace Tumbla.Engine.Tests.Storage;
 

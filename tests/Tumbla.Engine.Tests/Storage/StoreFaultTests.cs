@@ -17,7 +17,6 @@ public class StoreFaultTests : EngineTest
             case Fault.ReadOnlyFolder: folder.MakeReadOnly(); break;
             case Fault.ReadOnlyFile: folder.MakeReadOnly(KeyValueStore.FILE_NAME); break;
             case Fault.ShmIsADirectory:
-                File.Delete(folder.File(KeyValueStore.FILE_NAME + "-shm"));
                 Directory.CreateDirectory(folder.File(KeyValueStore.FILE_NAME + "-shm"));
                 break;
             case Fault.FullDisk: folder.Fill(); break;
@@ -34,16 +33,13 @@ public class StoreFaultTests : EngineTest
         }
     }
 
-    // A store that was in use and closed, with its write-ahead log files in place as a running game has them.
+    // A store that was in use and closed (in write-ahead log mode, so it needs its -shm file to be opened).
     private static void SeedStore(string path)
     {
         KeyValueStore.Open(path);
         KeyValueStore.SetInt("level", 4);
         KeyValueStore.SetString("name", "kept");
         KeyValueStore.Close();
-        StoreDamage.Exec(Path.Combine(path, KeyValueStore.FILE_NAME), "SELECT 1;");
-        if (!File.Exists(Path.Combine(path, KeyValueStore.FILE_NAME + "-shm")))
-            File.WriteAllBytes(Path.Combine(path, KeyValueStore.FILE_NAME + "-shm"), Array.Empty<byte>());
     }
 
     [Theory]
