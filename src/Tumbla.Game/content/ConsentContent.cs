@@ -14,6 +14,7 @@ public static class ConsentContent
         var panel = UIFactory.Fill("Consent Panel", canvas.transform);
         UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
         consent.panel = panel.gameObject;
+        ModalScreen.Mark(panel.gameObject);
 
         var card = UIFactory.Rect("Consent Card", panel, UIFactory.Middle, Vec2.zero, new Vec2(920, 940));
         UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);

@@ -1,13 +1,13 @@
 using Tumbla.Engine;
 
 /// <summary>Arrow keys and WASD: each key press is one swipe in its direction, taken only while the ball can move
-/// and no modal question covers the board.</summary>
+/// and no modal screen (consent question, store, chest room) covers the board.</summary>
 public sealed class KeyboardSwipeInput : Behaviour
 {
     protected override void Update()
     {
-        // The consent question is modal: a swipe cannot reach the board under it, so neither can a key.
-        if (!Pressed(out var direction) || !LevelController.CanMove || Velmora.ConsentPanel.IsOpen) return;
+        // A swipe cannot reach the board under a modal screen, so neither can a key.
+        if (!Pressed(out var direction) || !LevelController.CanMove || Velmora.ModalScreen.IsAnyShown) return;
         LevelController.TryMovePlayer(direction);
     }
 

@@ -15,7 +15,7 @@ public sealed class UITouchHandler : Behaviour, IPointerDownHandler, IPointerUpH
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (!LevelController.CanMove) return;
+        if (!LevelController.CanMove || Velmora.ModalScreen.IsAnyShown) return;
         isMouseDown = true;
         dragStartPosition = e.position;
     }
@@ -25,8 +25,9 @@ public sealed class UITouchHandler : Behaviour, IPointerDownHandler, IPointerUpH
     public void OnDrag(PointerEventData e)
     {
         if (!isMouseDown) return;
-        // The keys may have set the ball rolling since the press; the press then has no move left to give.
-        if (!LevelController.CanMove)
+        // The keys may have set the ball rolling since the press, or a modal screen (the F key opens the
+        // store) may have come up over the board; the press then has no move left to give.
+        if (!LevelController.CanMove || Velmora.ModalScreen.IsAnyShown)
         {
             isMouseDown = false;
             return;

@@ -67,6 +67,7 @@ public static class AdsDummyCanvas
 
         var close = BigButton(body, "Close Button", "Close", new Vec2(0, 60), new Vec2(720, 170), green, Rgba.white, 72);
         close.AddListener(controller.CloseInterstitialButton);
+        controller.interstitialCloseButton = close;
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;
@@ -96,6 +97,7 @@ public static class AdsDummyCanvas
         reward.AddListener(controller.GetRewardButton);
         var close = BigButton(body, "Close Button", "Close", new Vec2(0, 60), new Vec2(720, 140), grey, ink, 60);
         close.AddListener(controller.CloseRewardedVideoButton);
+        controller.rewardedVideoCloseButton = close;
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;
