@@ -67,8 +67,13 @@ public sealed partial class PlayGamesController
             return;
         }
         int n = (int)Math.Min(score, int.MaxValue);
-        GameController.SetLevelFromCloud(n);
-        for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
+        // The restored level and the six flags reach the disk together: a level restored without its flags
+        // would keep this device's old coins and skins for good.
+        using (SaveMoment.Begin())
+        {
+            GameController.SetLevelFromCloud(n);
+            for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
+        }
         isLoadingData = true;
     }
 

@@ -59,8 +59,11 @@ public sealed partial class PlayGamesController : Behaviour
         instance = this;
         processAuthentication = ProcessAuthentication;
         interactiveAuthentication = OnInteractiveSignIn;
-        for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++)
-            if (!KeyValueStore.HasKey(FIRST_TIME_FLAGS[i])) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
+        using (SaveMoment.Begin())
+        {
+            for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++)
+                if (!KeyValueStore.HasKey(FIRST_TIME_FLAGS[i])) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
+        }
         if (loadingIndicator != null) loadingIndicator.SetActive(false);
     }
 

@@ -41,10 +41,23 @@ public sealed class LocalGameService : IGameServiceClient, IDisposable
         NetworkReachable = settings.networkReachable;
     }
 
-    /// <summary>Opens the account in the settings' folder, makes it the game's client and starts its per-frame runner.</summary>
-    public static LocalGameService Install(LocalGameServiceSettings settings, GameServiceIds ids)
+    /// <summary>
+    /// Opens the account in the settings' folder, makes it the game's client and starts its per-frame runner.
+    /// An account that cannot be opened leaves the game without a service (null), playing on the device alone.
+    /// </summary>
+    public static LocalGameService? Install(LocalGameServiceSettings settings, GameServiceIds ids)
     {
-        var service = new LocalGameService(settings, LocalServiceStore.Open(settings.directory), ids);
+        LocalServiceStore store;
+        try
+        {
+            store = LocalServiceStore.Open(settings.directory);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(LOG_PREFIX + "the account in \"" + settings.directory + "\" cannot be opened (" + e.Message + "); playing without the game service");
+            return null;
+        }
+        var service = new LocalGameService(settings, store, ids);
         GameServiceClient.Current = service;
         Scene.Build(() =>
         {
@@ -233,7 +246,8 @@ public sealed class LocalGameService : IGameServiceClient, IDisposable
         var failure = Failure(ServiceOperation.ShowScreen, false);
         Enqueue(DelayOf(failure), () =>
         {
-            bool ok = failure == SavedGameRequestStatus.Success && TryStore(ReadAchievements, out AchievementEntry[] list);
+            AchievementEntry[] list = Array.Empty<AchievementEntry>();
+            bool ok = failure == SavedGameRequestStatus.Success && TryStore(ReadAchievements, out list);
             Deliver(() =>
             {
                 var screens = ServiceScreens.Current;
