@@ -66,6 +66,7 @@ public static class ServicesContent
     {
         var panel = UIFactory.Fill(name, parent);
         UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
+        ModalScreen.Mark(panel.gameObject);
         card = UIFactory.Rect(name + " Card", panel, UIFactory.Middle, Vec2.zero, cardSize);
         UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
         UIFactory.Icon(card, icon, UIFactory.TopLeft, new Vec2(95, -95), 84, UIColors.Accent);
