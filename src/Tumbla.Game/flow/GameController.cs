@@ -193,7 +193,7 @@ public sealed class GameController : Behaviour
         if (isLevelComplete) return;
         isLevelComplete = true;
         UIController.OpenLevelComplete(30, watchedAds);
-        GPGSUIController.Instance.PostToLeaderboard(CurrentLevelId + 1);
+        GPGSUIController.Instance?.PostToLeaderboard(CurrentLevelId + 1);
     }
 
     public static void SkipLevel()
@@ -238,26 +238,26 @@ public sealed class GameController : Behaviour
     {
         CoinsCount = SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, (long)CoinsCount + amount);
         UpdateCoinsLabel();
-        SavedGameManager.Instance.SaveCoins();
+        SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void SpendCoins(int amount)
     {
         CoinsCount = SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, (long)CoinsCount - amount);
         UpdateCoinsLabel();
-        SavedGameManager.Instance.SaveCoins();
+        SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void CollectKeys(int amount)
     {
         KeysCount = SettingLimits.Clamp(PrefsSettings.Key.KeysCount, (long)KeysCount + amount);
-        SavedGameManager.Instance.SaveKeys();
+        SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetKeys(int amount)
     {
         KeysCount = amount;
-        SavedGameManager.Instance.SaveKeys();
+        SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetCoinsFromCloud(int num) => CoinsCount = num;
