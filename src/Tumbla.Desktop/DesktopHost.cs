@@ -47,6 +47,13 @@ public static class DesktopHost
                 scene = o.scene,
                 rethrowExceptions = false,
                 advertsOnGameTime = o.Deterministic,
+                gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
+                {
+                    latency = o.serviceLatency,
+                    seed = o.EffectiveSeed,
+                    signedOut = o.signedOut,
+                    networkReachable = !o.offline,
+                }.WithFailureRate(o.serviceFailures),
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -31,6 +31,16 @@ public sealed class HostOptions
     public bool measure;
     /// <summary>A --frames run keeps the 60 fps pacing and the measured frame time, as play does.</summary>
     public bool paced;
+    /// <summary>The local game service's folder (its one account).</summary>
+    public string serviceDir = "";
+    /// <summary>The game starts signed out of the game service (the sign-in button still signs in).</summary>
+    public bool signedOut;
+    /// <summary>The device has no network: the game service cannot be reached.</summary>
+    public bool offline;
+    /// <summary>Chance from 0 to 1 that any game-service request fails.</summary>
+    public float serviceFailures;
+    /// <summary>Seconds a game-service answer takes.</summary>
+    public float serviceLatency = Tumbla.Game.Services.Local.LocalGameServiceSettings.DEFAULT_LATENCY;
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
@@ -67,6 +77,14 @@ public sealed class HostOptions
           --measure              print start-up, frame-time and peak-memory figures
                                  (lines starting "measure: "; used by bench/)
           --paced                with --frames: keep 60 fps pacing and real frame time
+          --service-dir DIR      the local game service's folder, its one account (default
+                                 $TUMBLA_SERVICE_DIR, else $XDG_DATA_HOME/tumbla-service, else
+                                 ~/.local/share/tumbla-service); data folders sharing it are
+                                 devices of the same player
+          --signed-out           start signed out of the game service
+          --offline              no network: the game service cannot be reached
+          --service-failures R   a game-service request fails with chance R (0 to 1)
+          --service-latency S    seconds a game-service answer takes (default 0.25)
 
         Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
         blank lines and lines starting with # are ignored. Commands run before that frame's step:
@@ -95,6 +113,7 @@ public sealed class HostOptions
     {
         var o = new HostOptions();
         string? dataDir = null;
+        string? serviceDir = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -112,6 +131,14 @@ public sealed class HostOptions
                     dataDir = Value(args, ref i, a);
                     if (dataDir.Length == 0) throw new OptionException(a, "needs a folder");
                     break;
+                case "--service-dir":
+                    serviceDir = Value(args, ref i, a);
+                    if (serviceDir.Length == 0) throw new OptionException(a, "needs a folder");
+                    break;
+                case "--signed-out": o.signedOut = true; break;
+                case "--offline": o.offline = true; break;
+                case "--service-failures": o.serviceFailures = Fraction(args, ref i, a, 1f); break;
+                case "--service-latency": o.serviceLatency = Fraction(args, ref i, a, 60f); break;
                 case "--window": ParseWindow(Value(args, ref i, a), o); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue); break;
                 case "--frames": o.frames = Int(args, ref i, a, 1); break;
@@ -133,7 +160,30 @@ public sealed class HostOptions
             throw new OptionException("--record-audio", audio);
         if (o.scriptPath != null) o.script = PathChecks.LoadScript(o.scriptPath);
         o.dataDir = dataDir ?? DefaultDataDir(env);
+        o.serviceDir = serviceDir ?? DefaultServiceDir(env);
+        if (Path.GetFullPath(o.serviceDir) == Path.GetFullPath(o.dataDir))
+            throw new OptionException("--service-dir", "must not be the device data folder (deleting the device data would delete the account)");
         return o;
+    }
+
+    /// <summary>The game service's folder: beside the default data folder, so every data folder shares it.</summary>
+    public static string DefaultServiceDir(Func<string, string?> env)
+    {
+        string? own = env(Tumbla.Game.Services.Local.LocalGameServiceSettings.ENVIRONMENT_VARIABLE);
+        if (!string.IsNullOrEmpty(own)) return own;
+        string? xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tumbla-service");
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "tumbla-service");
+    }
+
+    private static float Fraction(string[] args, ref int i, string flag, float max)
+    {
+        string v = Value(args, ref i, flag);
+        if (!float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f)
+            || !float.IsFinite(f) || f < 0f || f > max)
+            throw new OptionException(flag, $"needs a number from 0 to {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}, got \"{v}\"");
+        return f;
     }
 
     public static string DefaultDataDir(Func<string, string?> env)

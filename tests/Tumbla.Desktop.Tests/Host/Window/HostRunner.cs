@@ -127,6 +127,8 @@ public sealed class HostRunner
         else psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment.Remove("TUMBLA_DATA_DIR");
+        // A run never signs in to the player's own game-service account.
+        psi.Environment["TUMBLA_SERVICE_DIR"] = Path.Combine(Folder, "service");
         // No sound card in the test machine: keep ALSA's complaints short.
         psi.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         var stdout = new StringBuilder();
