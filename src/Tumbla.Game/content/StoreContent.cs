@@ -46,8 +46,8 @@ public static class StoreContent
             {
                 id = FIRST_CHARACTER_ID + i,
                 productName = balls[i].name.Substring(2),
-                unlockedIcon = Render(balls[i]),
-                lockedIcon = RenderLocked(balls[i]),
+                unlockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i),
+                lockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i, locked: true),
                 page = StorePageName.Page1,
                 isDefault = i == 0,
                 skinTemplate = balls[i],
@@ -59,8 +59,8 @@ public static class StoreContent
             {
                 id = FIRST_ENVIRONMENT_ID + i,
                 productName = scenery[i].productName,
-                unlockedIcon = Render(scenery[i].template),
-                lockedIcon = RenderLocked(scenery[i].template),
+                unlockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i),
+                lockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i, locked: true),
                 page = StorePageName.Page1,
                 isDefault = i == 0,
                 skinTemplate = scenery[i].template,
@@ -92,11 +92,6 @@ public static class StoreContent
             });
         }
     }
-
-    // The host draws a render of the template the sprite is named after.
-    private static Sprite Render(Template template) => new(template.name, SpriteShape.Render);
-
-    private static Sprite RenderLocked(Template template) => new(template.name + " (locked)", SpriteShape.Render);
 
     private static void BuildStore(StoreDatabase database)
     {

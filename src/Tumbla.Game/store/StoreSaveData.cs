@@ -26,7 +26,7 @@ public sealed class StoreSaveData : IBinaryRecord
     {
         if (unlockedProductsIds.Contains(id)) return;
         unlockedProductsIds.Add(id);
-        var achievement = GPGSIds.ProductAchievement(id);
+        var achievement = AchievementOf(id);
         if (achievement == null)
         {
             Log.Info("no achievement id!");
@@ -34,6 +34,14 @@ public sealed class StoreSaveData : IBinaryRecord
         }
         // The unlock stands whether or not the game service is there to hear of it.
         GPGSUIController.Instance?.UnlockAchievement(achievement);
+    }
+
+    // Products 2 to 9 and 11 to 18 earn theirs on the unlock; the two first skins (1, 10) at sign-in instead.
+    private static string? AchievementOf(int id)
+    {
+        if (id < 2 || id > 18 || id == 10) return null;
+        var ids = PlayGamesController.Instance?.ids ?? GameServiceIdsFile.Shipped;
+        return ids.ForProduct(id);
     }
 
     /// <summary>Owns the product as the cloud says; no achievement, no log line.</summary>

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using Tumbla.Tests.Shared;
 using Velmora;
 using Velmora.UI;
 
@@ -11,37 +11,19 @@ public class KilledSaveTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "tumbla-killed-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, StoreController.SAVE_FILE_NAME);
         try
         {
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            KillRounds.Run(typeof(StoreSaverProgram).Assembly.Location, new[] { StoreSaverProgram.COMMAND, folder }, rounds: 5, seed: 3, round =>
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { "exec", typeof(StoreSaverProgram).Assembly.Location, StoreSaverProgram.COMMAND, folder })
-                start.ArgumentList.Add(a);
-            int reported = 0;
-            using (var saver = Process.Start(start)!)
-            {
-                string? line;
-                while ((line = saver.StandardOutput.ReadLine()) != null)
-                {
-                    reported = int.Parse(line, CultureInfo.InvariantCulture);
-                    if (reported >= 25) break;
-                }
-                saver.Kill();
-                saver.WaitForExit();
-                Assert.True(reported >= 25, "the saver stopped early: " + saver.StandardError.ReadToEnd());
-            }
-
-            var bytes = File.ReadAllBytes(Path.Combine(folder, StoreController.SAVE_FILE_NAME));
-            var record = new StoreSaveData();
-            BinaryRecordFormat.Read(bytes, record);
-            int round = record.selectedCoinsTabSkinId;
-            Assert.True(round == reported || round == reported + 1, $"save {reported} was done but the file holds save {round}");
-            Assert.Equal(StoreSaverProgram.SIZE + round, record.unlockedProductsIds.Count);
-            Assert.Equal(StoreSaverProgram.SIZE + round, record.unlockedProductsIds[^1]);
+                int reported = int.Parse(round.LastLine!, CultureInfo.InvariantCulture);
+                var record = new StoreSaveData();
+                BinaryRecordFormat.Read(File.ReadAllBytes(path), record);
+                int saved = record.selectedCoinsTabSkinId;
+                Assert.True(saved == reported || saved == reported + 1, $"round {round.index}: save {reported} was done but the file holds save {saved}");
+                Assert.Equal(StoreSaverProgram.SIZE + saved, record.unlockedProductsIds.Count);
+                Assert.Equal(StoreSaverProgram.SIZE + saved, record.unlockedProductsIds[^1]);
+            });
         }
         finally
         {

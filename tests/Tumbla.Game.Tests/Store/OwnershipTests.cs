@@ -16,8 +16,7 @@ public class OwnershipTests
         Assert.Equal(1, StoreController.SelectedCharacterSkinId);
         Assert.Equal(10, StoreController.SelectedEnvironmentSkinId);
         Assert.Equal(1, run.game.LogLines.Count("[Store Module] Default skins initialization."));
-        // Products 1 and 10 earn their achievements elsewhere; 5 earns its own on the unlock.
-        Assert.Equal(new[] { "ACH_PRODUCT_05" }, run.Achievements);
+        // Products 1 and 10 earn their achievements at sign-in, not here.
         Assert.Equal(2, run.game.LogLines.Count("no achievement id!"));
         Assert.Equal(new[] { 5, 1, 10 }, run.FileRecord().unlockedProductsIds);
         Assert.Equal(1, PrefsSettings.GetInt(PrefsSettings.Key.CharacterColorID));
@@ -28,6 +27,8 @@ public class OwnershipTests
         Assert.Equal(new[] { 5, 1, 10, 7 }, StoreController.SavedData.unlockedProductsIds);
         Assert.Equal(7, StoreController.SelectedCharacterSkinId);
     }
+
+    private static string Ach(int product) => GameServiceIdsFile.Shipped.ForProduct(product)!;
 
     [Fact]
     public void A_catalogue_without_defaults_says_so_and_owns_nothing()
@@ -43,14 +44,14 @@ public class OwnershipTests
     {
         using var run = StoreRun.Start(TwoDefaultBalls);
         StoreController.UnlockProduct(7);
-        Assert.Equal(new[] { "ACH_PRODUCT_05", "ACH_PRODUCT_07" }, run.Achievements);
+        Assert.Equal(new[] { Ach(7) }, run.Achievements);
         Assert.Equal(7, StoreController.SelectedCharacterSkinId);
         Assert.Equal(7, Assert.Single(run.selected).ID);
         Assert.Contains(7, run.FileRecord().unlockedProductsIds);
 
         File.Delete(run.SaveFile);
         StoreController.UnlockProduct(7);
-        Assert.Equal(2, run.Achievements.Count);
+        Assert.Single(run.Achievements);
         Assert.Equal(new[] { 5, 1, 10, 7 }, StoreController.SavedData.unlockedProductsIds);
         Assert.Single(run.selected);
         Assert.True(File.Exists(run.SaveFile), "an unlock of an owned product still saves");
@@ -84,7 +85,7 @@ public class OwnershipTests
         Assert.StartsWith("7 ", LevelController.Ball.Skin!.gameObject.name);
         Assert.Equal(7, StoreController.SelectedCharacterSkinId);
         Assert.Equal(7, run.FileRecord().selectedCharacterSkinId);
-        Assert.Contains("ACH_PRODUCT_07", run.Achievements);
+        Assert.Equal(new[] { Ach(7) }, run.Achievements);
 
         File.Delete(run.SaveFile);
         Assert.True(StoreController.TryToBuyProduct(7), "buying an owned product still succeeds");
@@ -108,7 +109,7 @@ public class OwnershipTests
         StoreController.UnlockProductFromCloud(11);
         Assert.Equal(new[] { 5, 1, 10, 11 }, StoreController.SavedData.unlockedProductsIds);
         Assert.Equal(10, StoreController.SelectedEnvironmentSkinId);
-        Assert.Equal(new[] { "ACH_PRODUCT_05" }, run.Achievements);
+        Assert.Empty(run.Achievements);
         Assert.Contains(11, run.FileRecord().unlockedProductsIds);
     }
 

@@ -41,7 +41,10 @@ internal sealed class StoreRun : IDisposable
         game = Launch();
     }
 
-    public List<string> Achievements => GPGSUIController.Instance.UnlockedAchievements;
+    /// <summary>The achievements the store asked for (nobody is signed in, so the service logs each one).</summary>
+    public List<string> Achievements => game.LogLines.Lines.Where(l => l.message.StartsWith(NOT_SIGNED_IN)).Select(l => l.message[NOT_SIGNED_IN.Length..]).ToList();
+
+    private const string NOT_SIGNED_IN = "Achievement Not Authenticated EDITOR ";
 
     /// <summary>The record in the save file as a fresh read sees it.</summary>
     public StoreSaveData FileRecord() => Velmora.Serializer.BinaryDeserializeFromPath<StoreSaveData>(SaveFile, false);

@@ -10,12 +10,14 @@ public static class StoreSaverProgram
     public const string COMMAND = "store-saver";
     public const int SIZE = 20000;
 
-    public static int Run(string[] args)
+    public static int Run(string folder)
     {
-        string path = Path.Combine(args[1], StoreController.SAVE_FILE_NAME);
-        var record = new StoreSaveData();
-        for (int i = 1; i <= SIZE; i++) record.unlockedProductsIds.Add(i);
-        for (int round = 1; ; round++)
+        string path = Path.Combine(folder, StoreController.SAVE_FILE_NAME);
+        var record = Serializer.BinaryDeserializeFromPath<StoreSaveData>(path, false);
+        if (record.unlockedProductsIds.Count == 0)
+            for (int i = 1; i <= SIZE; i++) record.unlockedProductsIds.Add(i);
+        // Each child goes on from the save the last one left.
+        for (int round = record.selectedCoinsTabSkinId + 1; ; round++)
         {
             record.unlockedProductsIds.Add(SIZE + round);
             record.selectedCoinsTabSkinId = round;
