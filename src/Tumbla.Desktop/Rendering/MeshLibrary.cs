@@ -26,6 +26,7 @@ public sealed class MeshLibrary : IDisposable
         Set(MeshKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(MeshKind.Pyramid, Raylib.GenMeshCone(0.5f, 1f, 4), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(MeshKind.Hemisphere, Raylib.GenMeshHemiSphere(0.5f, 8, 20), Matrix4x4.Identity);
+        Set(MeshKind.LowSphere, Raylib.GenMeshSphere(0.5f, 6, 9), Matrix4x4.Identity);
     }
 
     private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)

@@ -17,10 +17,12 @@ public enum MeshKind
     Pyramid,
     /// <summary>The upper half of a sphere 1 across: flat side at y = 0, dome up to y = 0.5.</summary>
     Hemisphere,
+    /// <summary>A sphere 1 across with few, flat facets: the low-poly look of scenery props, and cheap to draw.</summary>
+    LowSphere,
 }
 
 /// <summary>How many mesh kinds there are, for tables indexed by kind.</summary>
 public static class MeshKinds
 {
-    public const int Count = (int)MeshKind.Hemisphere + 1;
+    public const int Count = (int)MeshKind.LowSphere + 1;
 }

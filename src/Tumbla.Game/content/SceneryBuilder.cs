@@ -4,7 +4,7 @@ using static Tumbla.Game.Parts;
 namespace Tumbla.Game;
 
 /// <summary>
-/// Builds an environment skin: four corner pieces (each with its ground, its landmark and the parent of one
+/// Builds an environment skin: four corner pieces (each with its landmark and the parent of one
 /// side's props) and the props of each side, laid out in advance from the skin's own seed so every copy
 /// of a skin looks the same. Each side's props stay outside the line of that side of the board, so no
 /// board size ever puts scenery over the play area.
@@ -14,9 +14,7 @@ internal static class SceneryBuilder
     /// <summary>Closest a small prop's centre comes to the board's edge, and a big one's.</summary>
     public const float SMALL_GAP = 0.75f, BIG_GAP = 1.5f;
     /// <summary>How far out from the board the props reach, and how far along the side.</summary>
-    public const float DEPTH = 7f, ALONG = 20f;
-    /// <summary>Half the width of each piece's square of ground.</summary>
-    public const float GROUND_HALF = 32f;
+    public const float DEPTH = 6f, ALONG = 16f;
 
     // left (0, 0), top (0, h), right (w, h), bottom (w, 0): which way is out from the board, in x and z.
     private static readonly (string name, float sx, float sz, float yaw)[] Pieces =
@@ -28,12 +26,13 @@ internal static class SceneryBuilder
     {
         public string name = "";
         public int seed;
+        /// <summary>The ground colour, shown as the background around the board.</summary>
         public Material? ground;
         /// <summary>Builds a corner's landmark at the origin of the given parent, standing on y = 0.</summary>
         public Action<GameObject>? corner;
         public readonly List<EnvironmentSkin.PropObject> big = new();
         public readonly List<EnvironmentSkin.PropObject> small = new();
-        public int bigPerSide = 6, smallPerSide = 12;
+        public int bigPerSide = 4, smallPerSide = 9;
         /// <summary>Rough footprint radius of a big and a small prop at scale 1, for the spacing of the layout.</summary>
         public float bigRadius = 0.8f, smallRadius = 0.35f;
     }
@@ -41,6 +40,7 @@ internal static class SceneryBuilder
     public static Template Build(Theme theme) => new(theme.name, root =>
     {
         var skin = root.AddComponent<EnvironmentSkin>();
+        root.AddComponent<SceneryBackdrop>().ground = theme.ground;
         skin.bigPropObjects.AddRange(theme.big);
         skin.smallPropObjects.AddRange(theme.small);
         // The bounds under each side's parent: out from the board along local -x, along the side on local z.
@@ -53,9 +53,6 @@ internal static class SceneryBuilder
         {
             var (name, sx, sz, yaw) = Pieces[i];
             var piece = Empty(root, name);
-            // Two opposite corners' ground meet over any board up to twice its half width: less to draw than four.
-            if (theme.ground != null && i % 2 == 0)
-                Add(piece, "Ground", MeshKind.Cube, theme.ground, V(0f, -0.57f, 0f), V(GROUND_HALF * 2f, 0.1f, GROUND_HALF * 2f));
             var landmark = Empty(piece, "Landmark", V(sx * 2.6f, -0.5f, sz * 2.6f));
             landmark.transform.localEulerAngles = V(0f, (float)random.NextDouble() * 360f, 0f);
             theme.corner?.Invoke(landmark);

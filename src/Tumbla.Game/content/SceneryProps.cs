@@ -9,20 +9,20 @@ internal static class SceneryProps
     public static Template RoundTree(string name, Material trunk, Material leaves) => new(name, root =>
     {
         Add(root, "Trunk", MeshKind.Cylinder, trunk, V(0, 0.35f, 0), V(0.2f, 0.7f, 0.2f));
-        Add(root, "Crown", MeshKind.Sphere, leaves, V(0, 1.0f, 0), V(0.95f, 0.85f, 0.95f));
-        Add(root, "Crown Side", MeshKind.Sphere, leaves, V(0.3f, 0.8f, 0.15f), 0.55f);
+        Add(root, "Crown", MeshKind.LowSphere, leaves, V(0, 1.0f, 0), V(0.95f, 0.85f, 0.95f));
+        Add(root, "Crown Side", MeshKind.LowSphere, leaves, V(0.3f, 0.8f, 0.15f), 0.55f);
     });
 
     public static Template Bush(string name, Material leaves) => new(name, root =>
     {
-        Add(root, "Ball", MeshKind.Sphere, leaves, V(0, 0.22f, 0), V(0.6f, 0.45f, 0.6f));
-        Add(root, "Ball Left", MeshKind.Sphere, leaves, V(-0.28f, 0.16f, 0.05f), V(0.4f, 0.32f, 0.4f));
+        Add(root, "Ball", MeshKind.LowSphere, leaves, V(0, 0.22f, 0), V(0.6f, 0.45f, 0.6f));
+        Add(root, "Ball Left", MeshKind.LowSphere, leaves, V(-0.28f, 0.16f, 0.05f), V(0.4f, 0.32f, 0.4f));
     });
 
     public static Template Flowers(string name, Material petals, Material centre) => new(name, root =>
     {
-        Add(root, "Bloom", MeshKind.Sphere, petals, V(0, 0.08f, 0), V(0.22f, 0.1f, 0.22f));
-        Add(root, "Bloom Left", MeshKind.Sphere, petals, V(-0.22f, 0.06f, 0.12f), V(0.18f, 0.08f, 0.18f));
+        Add(root, "Bloom", MeshKind.LowSphere, petals, V(0, 0.08f, 0), V(0.22f, 0.1f, 0.22f));
+        Add(root, "Bloom Left", MeshKind.LowSphere, petals, V(-0.22f, 0.06f, 0.12f), V(0.18f, 0.08f, 0.18f));
         Add(root, "Heart", MeshKind.Cylinder, centre, V(0, 0.13f, 0), V(0.09f, 0.02f, 0.09f));
     });
 
@@ -36,8 +36,8 @@ internal static class SceneryProps
 
     public static Template Rock(string name, Material rock) => new(name, root =>
     {
-        Add(root, "Stone", MeshKind.Sphere, rock, V(0, 0.15f, 0), V(0.7f, 0.4f, 0.55f), V(0, 20f, 8f));
-        Add(root, "Pebble", MeshKind.Sphere, rock, V(0.35f, 0.08f, 0.2f), V(0.3f, 0.2f, 0.28f));
+        Add(root, "Stone", MeshKind.LowSphere, rock, V(0, 0.15f, 0), V(0.7f, 0.4f, 0.55f), V(0, 20f, 8f));
+        Add(root, "Pebble", MeshKind.LowSphere, rock, V(0.35f, 0.08f, 0.2f), V(0.3f, 0.2f, 0.28f));
     });
 
     public static Template Boulder(string name, Material rock) => new(name, root =>
@@ -54,7 +54,7 @@ internal static class SceneryProps
         Add(root, "Arm Left Up", MeshKind.Cylinder, cactus, V(-0.42f, 0.8f, 0), V(0.2f, 0.5f, 0.2f));
         Add(root, "Arm Right Up", MeshKind.Cylinder, cactus, V(0.36f, 0.95f, 0), V(0.18f, 0.4f, 0.18f));
         Add(root, "Arm Right", MeshKind.Cylinder, cactus, V(0.26f, 0.78f, 0), V(0.18f, 0.3f, 0.18f), V(0, 0, 90f));
-        Add(root, "Flower", MeshKind.Sphere, flower, V(0, 1.36f, 0), V(0.16f, 0.1f, 0.16f));
+        Add(root, "Flower", MeshKind.LowSphere, flower, V(0, 1.36f, 0), V(0.16f, 0.1f, 0.16f));
     });
 
     public static Template Mesa(string name, Material lower, Material upper) => new(name, root =>
@@ -76,12 +76,12 @@ internal static class SceneryProps
         Add(root, "Float", MeshKind.Cylinder, red, V(0, 0.2f, 0), V(0.6f, 0.4f, 0.6f));
         Add(root, "Band", MeshKind.Cylinder, white, V(0, 0.5f, 0), V(0.42f, 0.22f, 0.42f));
         Add(root, "Cone", MeshKind.Cone, red, V(0, 0.82f, 0), V(0.4f, 0.45f, 0.4f));
-        Add(root, "Light", MeshKind.Sphere, light, V(0, 1.1f, 0), 0.16f);
+        Add(root, "Light", MeshKind.LowSphere, light, V(0, 1.1f, 0), 0.16f);
     });
 
     public static Template Lighthouse(string name, Material white, Material red, Material light, Material rock) => new(name, root =>
     {
-        Add(root, "Rock", MeshKind.Sphere, rock, V(0, 0.1f, 0), V(2.2f, 0.6f, 2.0f));
+        Add(root, "Rock", MeshKind.LowSphere, rock, V(0, 0.1f, 0), V(2.2f, 0.6f, 2.0f));
         for (int i = 0; i < 4; i++)
             Add(root, "Stripe", MeshKind.Cylinder, i % 2 == 0 ? white : red, V(0, 0.55f + i * 0.5f, 0), V(0.9f - i * 0.08f, 0.5f, 0.9f - i * 0.08f));
         Add(root, "Lamp", MeshKind.Cylinder, light, V(0, 2.7f, 0), V(0.6f, 0.4f, 0.6f));
@@ -102,14 +102,14 @@ internal static class SceneryProps
         Add(root, "Post", MeshKind.Cylinder, stone, V(0, 0.4f, 0), V(0.18f, 0.5f, 0.18f));
         Add(root, "Light", MeshKind.Cube, glow, V(0, 0.78f, 0), V(0.34f, 0.3f, 0.34f));
         Add(root, "Roof", MeshKind.Pyramid, stone, V(0, 1.05f, 0), V(0.62f, 0.28f, 0.62f), V(0, 45f, 0));
-        Add(root, "Tip", MeshKind.Sphere, stone, V(0, 1.22f, 0), 0.1f);
+        Add(root, "Tip", MeshKind.LowSphere, stone, V(0, 1.22f, 0), 0.1f);
     });
 
     public static Template PaperLantern(string name, Material paper, Material cord) => new(name, root =>
     {
         Add(root, "Pole", MeshKind.Cylinder, cord, V(0, 0.55f, 0), V(0.06f, 1.1f, 0.06f));
         Add(root, "Arm", MeshKind.Cylinder, cord, V(0.15f, 1.08f, 0), V(0.05f, 0.3f, 0.05f), V(0, 0, 90f));
-        Add(root, "Lantern", MeshKind.Sphere, paper, V(0.3f, 0.82f, 0), V(0.32f, 0.4f, 0.32f));
+        Add(root, "Lantern", MeshKind.LowSphere, paper, V(0.3f, 0.82f, 0), V(0.32f, 0.4f, 0.32f));
     });
 
     public static Template Torii(string name, Material red, Material dark) => new(name, root =>
@@ -131,14 +131,14 @@ internal static class SceneryProps
     {
         Add(root, "Stem", MeshKind.Cylinder, stem, V(0, 0.18f, 0), V(0.16f, 0.36f, 0.16f));
         Add(root, "Cap", MeshKind.Hemisphere, cap, V(0, 0.34f, 0), V(0.55f, 0.4f, 0.55f));
-        Add(root, "Dot A", MeshKind.Sphere, dots, V(0.1f, 0.5f, 0.05f), 0.08f);
-        Add(root, "Dot B", MeshKind.Sphere, dots, V(-0.12f, 0.46f, -0.08f), 0.07f);
+        Add(root, "Dot A", MeshKind.LowSphere, dots, V(0.1f, 0.5f, 0.05f), 0.08f);
+        Add(root, "Dot B", MeshKind.LowSphere, dots, V(-0.12f, 0.46f, -0.08f), 0.07f);
     });
 
     public static Template Pumpkin(string name, Material skin, Material stem) => new(name, root =>
     {
-        Add(root, "Body", MeshKind.Sphere, skin, V(0, 0.2f, 0), V(0.55f, 0.4f, 0.55f));
-        Add(root, "Lobe", MeshKind.Sphere, skin, V(0, 0.2f, 0), V(0.4f, 0.42f, 0.62f), V(0, 45f, 0));
+        Add(root, "Body", MeshKind.LowSphere, skin, V(0, 0.2f, 0), V(0.55f, 0.4f, 0.55f));
+        Add(root, "Lobe", MeshKind.LowSphere, skin, V(0, 0.2f, 0), V(0.4f, 0.42f, 0.62f), V(0, 45f, 0));
         Add(root, "Stem", MeshKind.Cylinder, stem, V(0, 0.44f, 0), V(0.07f, 0.14f, 0.07f));
     });
 
@@ -159,21 +159,21 @@ internal static class SceneryProps
     public static Template Gumdrop(string name, Material candy, Material sugar) => new(name, root =>
     {
         Add(root, "Drop", MeshKind.Hemisphere, candy, V(0, 0, 0), V(0.5f, 0.6f, 0.5f));
-        Add(root, "Sugar", MeshKind.Sphere, sugar, V(0.05f, 0.24f, -0.05f), 0.07f);
+        Add(root, "Sugar", MeshKind.LowSphere, sugar, V(0.05f, 0.24f, -0.05f), 0.07f);
     });
 
     public static Template Volcano(string name, Material rock, Material lava) => new(name, root =>
     {
         Add(root, "Mountain", MeshKind.Cone, rock, V(0, 1.0f, 0), V(3.0f, 2.0f, 3.0f));
         Add(root, "Crater", MeshKind.Disc, lava, V(0, 1.72f, 0), V(0.75f, 1f, 0.75f));
-        Add(root, "Glow", MeshKind.Sphere, lava, V(0, 1.78f, 0), V(0.6f, 0.3f, 0.6f));
+        Add(root, "Glow", MeshKind.LowSphere, lava, V(0, 1.78f, 0), V(0.6f, 0.3f, 0.6f));
         Add(root, "Flow", MeshKind.Cube, lava, V(0.45f, 1.2f, -0.55f), V(0.16f, 0.9f, 0.08f), V(40f, 35f, 0));
     });
 
     public static Template LavaRock(string name, Material rock, Material lava) => new(name, root =>
     {
-        Add(root, "Rock", MeshKind.Sphere, rock, V(0, 0.2f, 0), V(0.75f, 0.45f, 0.6f), V(0, 15f, 10f));
-        Add(root, "Crack", MeshKind.Sphere, lava, V(0.12f, 0.36f, -0.05f), V(0.3f, 0.1f, 0.14f), V(0, 30f, 0));
+        Add(root, "Rock", MeshKind.LowSphere, rock, V(0, 0.2f, 0), V(0.75f, 0.45f, 0.6f), V(0, 15f, 10f));
+        Add(root, "Crack", MeshKind.LowSphere, lava, V(0.12f, 0.36f, -0.05f), V(0.3f, 0.1f, 0.14f), V(0, 30f, 0));
     });
 
     public static Template DeadTree(string name, Material wood) => new(name, root =>
@@ -185,11 +185,11 @@ internal static class SceneryProps
 
     public static Template Snowman(string name, Material snow, Material coal, Material carrot) => new(name, root =>
     {
-        Add(root, "Base", MeshKind.Sphere, snow, V(0, 0.28f, 0), 0.6f);
-        Add(root, "Body", MeshKind.Sphere, snow, V(0, 0.72f, 0), 0.44f);
-        Add(root, "Head", MeshKind.Sphere, snow, V(0, 1.05f, 0), 0.32f);
-        Add(root, "Eye Left", MeshKind.Sphere, coal, V(-0.07f, 1.1f, -0.14f), 0.05f);
-        Add(root, "Eye Right", MeshKind.Sphere, coal, V(0.07f, 1.1f, -0.14f), 0.05f);
+        Add(root, "Base", MeshKind.LowSphere, snow, V(0, 0.28f, 0), 0.6f);
+        Add(root, "Body", MeshKind.LowSphere, snow, V(0, 0.72f, 0), 0.44f);
+        Add(root, "Head", MeshKind.LowSphere, snow, V(0, 1.05f, 0), 0.32f);
+        Add(root, "Eye Left", MeshKind.LowSphere, coal, V(-0.07f, 1.1f, -0.14f), 0.05f);
+        Add(root, "Eye Right", MeshKind.LowSphere, coal, V(0.07f, 1.1f, -0.14f), 0.05f);
         Add(root, "Nose", MeshKind.Cone, carrot, V(0, 1.03f, -0.2f), V(0.06f, 0.2f, 0.06f), V(-90f, 0, 0));
         Add(root, "Hat", MeshKind.Cylinder, coal, V(0, 1.28f, 0), V(0.24f, 0.2f, 0.24f));
     });

@@ -25,7 +25,7 @@ internal static class SceneryThemes
         var trunk = kit.Mat("Meadow Trunk", "#8A5A34");
         var leaves = kit.Mat("Meadow Leaves", "#3F9E45");
         var light = kit.Mat("Meadow Light Leaves", "#67BF4A");
-        var petals = kit.Mat("Meadow Petals", "#FFFFFF");
+        var petals = kit.Mat("Meadow Petals", "#FFF4CC");
         var pink = kit.Mat("Meadow Pink Petals", "#FF8FC0");
         var heart = kit.Mat("Meadow Flower Heart", "#FFD23F");
         var tree = RoundTree("Meadow Tree", trunk, leaves);
@@ -90,7 +90,7 @@ internal static class SceneryThemes
         var glow = kit.Mat("Cave Glow Cap", "#B6FF6A", "#3A6A10");
         var stem = kit.Mat("Cave Mushroom Stem", "#D8CCF0");
         var big = Crystals("Cave Crystals", pink, cyan);
-        var theme = new SceneryBuilder.Theme { name = "13 Crystal Cave", seed = 13, ground = ground, bigPerSide = 7 };
+        var theme = new SceneryBuilder.Theme { name = "13 Crystal Cave", seed = 13, ground = ground };
         theme.corner = at => { Place(big, at, V(0, 0, 0), 2.4f); Place(Boulder("Cave Corner Rock", rock), at, V(1.0f, 0, 0.8f), 1.4f); };
         theme.big.Add(new Prop(big, 1.3f));
         theme.big.Add(new Prop(Crystals("Cave Cyan Cluster", cyan, cyan), 1.1f));
@@ -110,7 +110,7 @@ internal static class SceneryThemes
         var rock = kit.Mat("Harbour Rock", "#7F8A94");
         var hull = kit.Mat("Harbour Hull", "#8A5A34");
         var buoy = Buoy("Harbour Buoy", red, white, light);
-        var theme = new SceneryBuilder.Theme { name = "14 Harbour", seed = 14, ground = water, bigPerSide = 5 };
+        var theme = new SceneryBuilder.Theme { name = "14 Harbour", seed = 14, ground = water };
         theme.corner = at => { Place(Lighthouse("Harbour Lighthouse", white, red, light, rock), at, V(0, 0, 0), 1.0f); };
         theme.big.Add(new Prop(Boat("Harbour Boat", hull, white), 1.3f));
         theme.big.Add(new Prop(Boulder("Harbour Rocks", rock), 1.0f));

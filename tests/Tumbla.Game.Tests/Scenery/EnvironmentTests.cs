@@ -29,7 +29,6 @@ public class EnvironmentTests
             skin.gameObject.GetComponentsInChildren(renderers);
             foreach (var r in renderers)
             {
-                if (r.gameObject.name == "Ground") continue;
                 var p = r.transform.position;
                 bool over = p.x > -0.3f && p.x < w + 0.3f && p.z > -0.3f && p.z < h + 0.3f;
                 Assert.False(over, $"scenery {id}: \"{r.gameObject.name}\" stands on the board at {p}");
