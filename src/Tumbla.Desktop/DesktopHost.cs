@@ -15,11 +15,14 @@ public static class DesktopHost
 
     public static int Run(HostOptions o)
     {
-        InputScript? script = null;
-        if (o.scriptPath != null)
+        InputScript? script = o.script;
+        // The recording's file takes its header before the window opens: a path that cannot take it fails now.
+        AudioRecorder? recorder;
+        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { script = InputScript.Load(o.scriptPath); }
-            catch (FormatException e) { Console.Error.WriteLine($"Tumbla: --script: {e.Message}"); return 2; }
+            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
+            return 2;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,6 +31,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
+            recorder?.Dispose();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, handled on release.
@@ -48,6 +52,7 @@ public static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Tumbla: cannot use the data folder \"{o.dataDir}\": {e.Message}");
+            recorder?.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -63,16 +68,6 @@ public static class DesktopHost
 
         var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.NoAudioDevice);
-        AudioRecorder? recorder;
-        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
-            game.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
-            return 1;
-        }
         var input = new InputFeeder(script);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
@@ -137,6 +132,11 @@ public static class DesktopHost
             recorder?.Dispose();
             drawer.Dispose();
             Raylib.CloseWindow();
+        }
+        if (recorder?.Failure != null)
+        {
+            Console.Error.WriteLine($"Tumbla: --record-audio: the recording of \"{o.recordAudioPath}\" stopped early: {recorder.Failure}");
+            exitCode = 1;
         }
         return exitCode;
     }

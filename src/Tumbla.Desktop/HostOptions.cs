@@ -16,6 +16,8 @@ public sealed class HostOptions
     /// <summary>Frames to run before the screenshot (or before quitting); 0 runs until closed.</summary>
     public int frames;
     public string? scriptPath;
+    /// <summary>The script file, read and checked while the options are read.</summary>
+    public InputScript? script;
     public SceneChoice scene = SceneChoice.Game;
     /// <summary>Measures the host's allocations over a fixed number of frames and prints them.</summary>
     public bool benchAlloc;
@@ -120,8 +122,11 @@ public sealed class HostOptions
             throw new OptionException("--record-audio", "needs --frames N or --script FILE to say how long to record");
         if (o.paced && o.frames == 0)
             throw new OptionException("--paced", "needs --frames N (play is always paced)");
-        if (o.scriptPath != null && !File.Exists(o.scriptPath))
-            throw new OptionException("--script", $"file not found: {o.scriptPath}");
+        if (o.screenshotPath != null && PathChecks.OutputFileProblem(o.screenshotPath) is { } shot)
+            throw new OptionException("--screenshot", shot);
+        if (o.recordAudioPath != null && PathChecks.OutputFileProblem(o.recordAudioPath) is { } audio)
+            throw new OptionException("--record-audio", audio);
+        if (o.scriptPath != null) o.script = PathChecks.LoadScript(o.scriptPath);
         o.dataDir = dataDir ?? DefaultDataDir(env);
         return o;
     }

@@ -17,16 +17,23 @@ public sealed class InputScript
 
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
 
-    /// <summary>Reads script lines; a bad line throws <see cref="FormatException"/> naming the file and line.</summary>
-    public static InputScript Parse(IReadOnlyList<string> lines, string source)
+    /// <summary>
+    /// Reads script lines; a bad line throws <see cref="FormatException"/> naming the file and line. When given,
+    /// <paramref name="outputProblem"/> checks each screenshot path (null when it can be written).
+    /// </summary>
+    public static InputScript Parse(IReadOnlyList<string> lines, string source, Func<string, string?>? outputProblem = null)
     {
         var list = new List<ScriptCommand>();
         for (int n = 0; n < lines.Count; n++)
         {
             string line = lines[n].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            try { list.Add(ParseLine(line)); }
+            ScriptCommand command;
+            try { command = ParseLine(line); }
             catch (FormatException e) { throw new FormatException($"{source}:{n + 1}: {e.Message} in \"{line}\""); }
+            if (command.action == ScriptAction.Screenshot && outputProblem?.Invoke(command.path!) is { } problem)
+                throw new FormatException($"{source}:{n + 1}: screenshot {problem}");
+            list.Add(command);
         }
         // A stable sort: commands of one frame keep their order in the file.
         var sorted = list.Select((c, i) => (c, i)).OrderBy(p => p.c.frame).ThenBy(p => p.i).Select(p => p.c).ToList();

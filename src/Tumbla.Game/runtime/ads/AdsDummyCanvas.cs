@@ -122,6 +122,8 @@ public static class AdsDummyCanvas
         UIFactory.Text(Child(open, "Open Label", Vec2.zero, new Vec2(220, 96)), "Open", 42, Rgba.white);
 
         banner.gameObject.SetActive(false);
+        // The board is framed clear of the banner's strip, shown or not, so it does not move when the banner loads.
+        ScreenCovers.Add(banner);
         rect = banner;
         return banner.gameObject;
     }
