@@ -12,6 +12,8 @@ public sealed class LevelCompleteUIController : Behaviour
 {
     public const float SHOW_TIME = 1.5f;
     public const string LEVEL_PREFIX = "LEVEL ";
+    /// <summary>Stored keys that open the chest room.</summary>
+    public const int KEYS_FOR_CHEST_ROOM = 3;
 
     public Canvas? canvas;
     public CanvasScaler? canvasScalerRef;
@@ -103,7 +105,7 @@ public sealed class LevelCompleteUIController : Behaviour
         // The spent keys and the next level's counters are one save: a kill cannot keep the one without the other.
         using (SaveMoment.Begin())
         {
-            if (GameController.KeysCount >= 3)
+            if (GameController.KeysCount >= KEYS_FOR_CHEST_ROOM)
             {
                 ChestRoomController.OpenChestRoom(GameController.CoinsCount, StoreController.GetRandomLockedProduct());
                 GameController.SetKeys(0);

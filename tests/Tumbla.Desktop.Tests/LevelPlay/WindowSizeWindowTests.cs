@@ -16,7 +16,7 @@ public class WindowSizeWindowTests
 
     private static readonly string[] Covers =
     {
-        "HUD Canvas/Settings Button", "HUD Canvas/Store Button", "HUD Canvas/Level Progress",
+        "HUD Canvas/Settings Button", "HUD Canvas/Store Button", "HUD Canvas/Level Progress", "HUD Canvas/Keys Total", "HUD Canvas/Coins Total",
         "HUD Canvas/Replay Button", "HUD Canvas/Skip Button", "Banner",
     };
 
