@@ -40,6 +40,7 @@ public static class HudContent
         ScreenCovers.Add((RectTransform)hud.replayButton.transform);
         ScreenCovers.Add((RectTransform)hud.skipButton.transform);
 
+        hud.swipeHint = BuildSwipeHint(root);
         hud.devPanel = BuildDevPanel(hud, root);
         return hud;
     }
@@ -66,6 +67,28 @@ public static class HudContent
         var next = UIFactory.Rect("Next Level", bar, UIFactory.Middle, new Vec2(265, 0), new Vec2(116, 116));
         UIFactory.Panel(next, UISprites.Circle, UIColors.Panel, 8f);
         hud.nextLevelText = UIFactory.Label(next, "Next Level Text", "2", 54, UIColors.Ink);
+    }
+
+    // Placed on the ball each frame by the hint itself; drawn under the buttons and takes no input.
+    private static SwipeHint BuildSwipeHint(Transform root)
+    {
+        var rt = UIFactory.Rect("Swipe Hint", root, UIFactory.BottomLeft, Vec2.zero, Vec2.zero);
+        rt.SetAsFirstSibling();
+        var hint = rt.gameObject.AddComponent<SwipeHint>();
+        hint.root = rt;
+        hint.arrowImage = UIFactory.Icon(rt, "arrow_up", UIFactory.Middle, Vec2.zero, 160, new Rgba(UIColors.Accent.r, UIColors.Accent.g, UIColors.Accent.b, 0.85f));
+        hint.arrow = (RectTransform)hint.arrowImage.transform;
+        var finger = UIFactory.Rect("Finger", rt, UIFactory.Middle, Vec2.zero, new Vec2(110, 110));
+        UIFactory.Panel(finger, UISprites.Circle, new Rgba(1f, 1f, 1f, 0.9f), 8f, 0.3f);
+        UIFactory.Image(UIFactory.Rect("Fingertip", finger, UIFactory.Middle, Vec2.zero, new Vec2(46, 46)), UISprites.Circle, UIColors.Accent);
+        hint.finger = finger;
+        hint.fingerGroup = finger.gameObject.AddComponent<CanvasGroup>();
+        var caption = UIFactory.Rect("Hint Caption", rt, UIFactory.Middle, new Vec2(0, -170), new Vec2(560, 84));
+        UIFactory.Panel(caption, UISprites.Pill, UIColors.Panel, 6f);
+        UIFactory.Label(caption, "Hint Caption Text", SwipeHint.CAPTION, 40, UIColors.Ink);
+        hint.caption = caption;
+        rt.gameObject.SetActive(false);
+        return hint;
     }
 
     // A pill showing an icon and a number; it only shows, it is not pressed.

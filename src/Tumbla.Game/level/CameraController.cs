@@ -63,6 +63,16 @@ public sealed class CameraController : Behaviour
         hfov = 2f * MathF.Atan(MathF.Tan(vfov * 0.01745329f * 0.5f) * aspect);
     }
 
+    /// <summary>The screen pixel (origin bottom left) where a world point is drawn; false when it is behind the camera.</summary>
+    public static bool WorldToScreen(Vec3 point, out Vec2 pixel)
+    {
+        pixel = default;
+        if (instance == null || mainCamera == null) return false;
+        var t = instance.transform;
+        var framing = new BoardFraming(t.forward, t.up, mainCamera.fieldOfView, Screen.width, Screen.height);
+        return framing.TryProject(point, t.position, out pixel);
+    }
+
     /// <summary>The camera distance that shows <paramref name="columns"/> + 5 units across.</summary>
     public static float DistanceFor(int columns) => (columns + 5) / (2f * MathF.Tan(hfov * 0.5f));
 

@@ -22,6 +22,8 @@ public sealed class GameUIController : Behaviour
     public Text? coinsAmountText;
     /// <summary>The stored keys toward the chest room, as "1/3".</summary>
     public Text? keysAmountText;
+    /// <summary>The first level's swipe hint.</summary>
+    public SwipeHint? swipeHint;
 
     private int shownCoins = -1, shownKeys = -1;
 
@@ -47,6 +49,7 @@ public sealed class GameUIController : Behaviour
         SetLevelProgression(0f);
         SetCoinsAmount(GameController.CoinsCount);
         SetKeysAmount(GameController.KeysCount);
+        swipeHint?.OnLevelBuilt(currentLevelNumber);
     }
 
     public void SetCoinsAmount(int coins)

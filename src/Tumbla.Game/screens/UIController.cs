@@ -56,6 +56,8 @@ public sealed class UIController : Behaviour
         {
             hud.ShowReplayButton();
             hud.ShowSkipButton();
+            // The first valid move of a level comes here: the swipe hint has been understood.
+            hud.swipeHint?.OnFirstMove();
         }
         IsReplayAndSkipButtonShown = true;
     }
