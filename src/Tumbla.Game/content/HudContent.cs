@@ -40,10 +40,13 @@ public static class HudContent
         ScreenCovers.Add((RectTransform)hud.replayButton.transform);
         ScreenCovers.Add((RectTransform)hud.skipButton.transform);
 
-        hud.swipeHint = BuildSwipeHint(root);
+        hud.swipeHint = BuildSwipeHint(canvas, root);
         hud.devPanel = BuildDevPanel(hud, root);
         return hud;
     }
+
+    // The square inside the round level badges: a long level number shrinks to stay within the circle.
+    private static readonly Vec2 LEVEL_TEXT_BOX = new(84, 84);
 
     private static void BuildProgress(GameUIController hud, Transform root)
     {
@@ -62,19 +65,20 @@ public static class HudContent
 
         var current = UIFactory.Rect("Current Level", bar, UIFactory.Middle, new Vec2(-265, 0), new Vec2(116, 116));
         UIFactory.Panel(current, UISprites.Circle, UIColors.Accent, 8f);
-        hud.currentLevelText = UIFactory.Label(current, "Current Level Text", "1", 54, UIColors.White);
+        hud.currentLevelText = UIFactory.Label(current, "Current Level Text", "1", 54, UIColors.White, UIFactory.Middle, Vec2.zero, LEVEL_TEXT_BOX);
 
         var next = UIFactory.Rect("Next Level", bar, UIFactory.Middle, new Vec2(265, 0), new Vec2(116, 116));
         UIFactory.Panel(next, UISprites.Circle, UIColors.Panel, 8f);
-        hud.nextLevelText = UIFactory.Label(next, "Next Level Text", "2", 54, UIColors.Ink);
+        hud.nextLevelText = UIFactory.Label(next, "Next Level Text", "2", 54, UIColors.Ink, UIFactory.Middle, Vec2.zero, LEVEL_TEXT_BOX);
     }
 
-    // Placed on the ball each frame by the hint itself; drawn under the buttons and takes no input.
-    private static SwipeHint BuildSwipeHint(Transform root)
+    // Placed on the ball each frame by the hint, which lives on the always active canvas so it can wait
+    // while its picture is hidden; drawn under the buttons and takes no input.
+    private static SwipeHint BuildSwipeHint(GameObject canvas, Transform root)
     {
         var rt = UIFactory.Rect("Swipe Hint", root, UIFactory.BottomLeft, Vec2.zero, Vec2.zero);
         rt.SetAsFirstSibling();
-        var hint = rt.gameObject.AddComponent<SwipeHint>();
+        var hint = canvas.AddComponent<SwipeHint>();
         hint.root = rt;
         hint.arrowImage = UIFactory.Icon(rt, "arrow_up", UIFactory.Middle, Vec2.zero, 160, new Rgba(UIColors.Accent.r, UIColors.Accent.g, UIColors.Accent.b, 0.85f));
         hint.arrow = (RectTransform)hint.arrowImage.transform;

@@ -46,8 +46,9 @@ public sealed class CameraController : Behaviour
         UpdateHfov();
     }
 
-    // A desktop window changes shape while the game runs: the field of view and the framing follow it.
-    protected override void LateUpdate()
+    // A desktop window changes shape while the game runs: the field of view and the framing follow it,
+    // before anything placed over the board (in late update) reads the camera.
+    protected override void Update()
     {
         if (hasLevel && (Screen.width != framedWidth || Screen.height != framedHeight))
         {

@@ -3,8 +3,8 @@ using Velmora;
 
 /// <summary>
 /// The first level's hint for a newcomer: a finger that drags from the ball the way the first move goes,
-/// over an arrow, with a caption. It shows while the first level waits for its first move and is gone for
-/// the rest of the session once the ball has moved.
+/// over an arrow, with a caption. It shows when the first level has waited a moment for its first move and
+/// is gone for the rest of the session once the ball has moved.
 /// </summary>
 public sealed class SwipeHint : Behaviour
 {
@@ -13,6 +13,8 @@ public sealed class SwipeHint : Behaviour
     public const float PERIOD = 1.6f;
     /// <summary>Canvas units the finger travels.</summary>
     public const float TRAVEL = 260f;
+    /// <summary>Seconds of game time the first level waits for a move before the hint shows.</summary>
+    public const float DELAY = 1.2f;
 
     public RectTransform? root;
     public RectTransform? finger;
@@ -23,6 +25,8 @@ public sealed class SwipeHint : Behaviour
 
     private GridPos direction = GridPos.up;
     private bool moved;
+    private bool pending;
+    private float wait;
     private float clock;
 
     public bool IsShown => root != null && root.gameObject.activeSelf;
@@ -33,29 +37,36 @@ public sealed class SwipeHint : Behaviour
     /// <summary>Shows the hint for a newly built level when it is the player's first and nothing has moved yet.</summary>
     public void OnLevelBuilt(int levelNumber)
     {
-        bool show = levelNumber == 1 && !moved && LevelController.CurrentLevel != null;
-        if (show)
+        pending = levelNumber == 1 && !moved && LevelController.CurrentLevel != null;
+        if (pending)
         {
             direction = FirstMove(LevelController.CurrentLevel!);
             if (arrowImage != null) arrowImage.sprite = UISprites.Icon(ArrowName(direction));
             // The caption stands on the side away from the drag.
             if (caption != null) caption.anchoredPosition = direction.y != 0 ? new Vec2(0, -direction.y * 170f) : new Vec2(0, -150f);
+            wait = DELAY;
             clock = 0f;
         }
-        root?.gameObject.SetActive(show);
-        if (show) Place();
+        root?.gameObject.SetActive(false);
     }
 
     /// <summary>The ball has moved: the hint has done its job.</summary>
     public void OnFirstMove()
     {
         moved = true;
+        pending = false;
         root?.gameObject.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        if (!IsShown) return;
+        if (!pending) return;
+        if (wait > 0f)
+        {
+            wait -= Time.deltaTime;
+            if (wait > 0f) return;
+            root?.gameObject.SetActive(true);
+        }
         clock = (clock + Time.deltaTime) % PERIOD;
         Place();
     }

@@ -11,6 +11,9 @@ public class SwipeHintTests
     {
         using var s = new ScreensGame();
         var hint = Hud.swipeHint!;
+        // A moment to find the way alone first.
+        Assert.False(hint.IsShown, "the hint shows before the player had a moment");
+        s.game.RunSeconds(SwipeHint.DELAY + 0.1f);
         Assert.True(hint.IsShown, "no hint on the first level");
         // The first shipped level is a single roll up.
         Assert.Equal(GridPos.up, hint.Direction);
@@ -25,9 +28,11 @@ public class SwipeHintTests
 
         // Replaying the first level does not bring it back, nor does the next level show it.
         GameController.ReplayLevel();
+        s.game.RunSeconds(SwipeHint.DELAY + 0.1f);
         Assert.False(hint.IsShown);
         GameController.SkipLevel();
         Assert.Equal(1, GameController.CurrentLevelId);
+        s.game.RunSeconds(SwipeHint.DELAY + 0.1f);
         Assert.False(hint.IsShown);
     }
 }
