@@ -96,11 +96,16 @@ public sealed class HostOptions
           focus on|off           window gained or lost focus
           screenshot PATH        save a PNG of this frame once it is drawn
           quit                   end the run (after this frame's screenshot, if any)
+          resize W H             resize the window to W x H pixels (it arrives a frame or two later)
+          fullscreen             switch fullscreen on or off, as F11 does
+          minimise on|off        stand for a minimised window: the game's time stands still
+          layout PATH            write the screen size, title, level, camera and interface
+                                 rectangles of this frame to a text file
         Key names: Left Right Up Down A D S W F R N P Q Space Enter Escape Backspace Tab
         F1 F2 F3 Digit0..Digit9.
 
         Controls: drag with the mouse or press the arrow keys / WASD to roll the ball;
-        Escape quits; F is the development shortcut.
+        Escape quits; F is the development shortcut; F11 or Alt+Enter toggles fullscreen.
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> naming it.</summary>
