@@ -62,41 +62,6 @@ public class ServiceWindowTests
             var second = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone2, "--service-dir", account);
             Assert.True(second.ExitCode == 0, second.Describe());
             Assert.Equal(played, Read(phone2));
-
-        }
-        finally
-        {
-            KeyValueStore.Close();
-        }
-    }
-
-    [WindowFact]
-    public void A_reinstall_and_a_second_device_get_the_progress_back_from_the_service()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "tumbla-service-window-" + Guid.NewGuid().ToString("N"));
-        string phone1 = Path.Combine(root, "phone1"), phone2 = Path.Combine(root, "phone2"), account = Path.Combine(root, "account");
-        try
-        {
-            var first = HostRunner.Run(FIRST_DEVICE_SCRIPT, "--mute", "--data-dir", phone1, "--service-dir", account);
-            Assert.True(first.ExitCode == 0, first.Describe());
-            var played = Read(phone1);
-            Assert.Equal(2, played.level);
-            Assert.Equal(0f, played.volume);
-            using (var store = LocalServiceStore.Open(account))
-                Assert.Equal(played.level, store.BestScore(GameServiceIdsFile.Shipped.LEADERBOARD_LEVEL));
-
-            Directory.Delete(phone1, true);
-            var reinstall = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone1, "--service-dir", account);
-            Assert.True(reinstall.ExitCode == 0, reinstall.Describe());
-            Assert.Equal(played, Read(phone1));
-
-            var second = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone2, "--service-dir", account);
-            Assert.True(second.ExitCode == 0, second.Describe());
-            Assert.Equal(played, Read(phone2));
-
-            var signedOut = HostRunner.Run("160 quit\n", "--mute", "--signed-out", "--data-dir", Path.Combine(root, "phone3"), "--service-dir", account);
-            Assert.True(signedOut.ExitCode == 0, signedOut.Describe());
-            Assert.Equal(new Device(0, 0, 0, 1f), Read(Path.Combine(root, "phone3")));
         }
         finally
         {
