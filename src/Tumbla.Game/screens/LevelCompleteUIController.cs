@@ -12,6 +12,8 @@ public sealed class LevelCompleteUIController : Behaviour
 {
     public const float SHOW_TIME = 1.5f;
     public const string LEVEL_PREFIX = "LEVEL ";
+    /// <summary>Stored keys that open the chest room.</summary>
+    public const int KEYS_FOR_CHEST_ROOM = 3;
 
     public Canvas? canvas;
     public CanvasScaler? canvasScalerRef;
@@ -53,7 +55,7 @@ public sealed class LevelCompleteUIController : Behaviour
     /// <summary>Entry from the HUD facade: set the texts, then decide whether an interstitial comes first.</summary>
     public void Show(bool watchedAds)
     {
-        if (levelText != null) levelText.text = LEVEL_PREFIX + (GameController.CurrentLevelId + 1);
+        if (levelText != null) levelText.text = LEVEL_PREFIX + GameController.ShownLevelNumber;
         reward = GameController.CoinsCollected;
         x3Requested = false;
         RefreshReward();
@@ -103,10 +105,11 @@ public sealed class LevelCompleteUIController : Behaviour
         // The spent keys and the next level's counters are one save: a kill cannot keep the one without the other.
         using (SaveMoment.Begin())
         {
-            if (GameController.KeysCount >= 3)
+            // Before this level's keys are banked, even when a quit or focus loss saved them early.
+            if (GameController.KeysBeforeBanking >= KEYS_FOR_CHEST_ROOM)
             {
-                ChestRoomController.OpenChestRoom(GameController.CoinsCount, StoreController.GetRandomLockedProduct());
-                GameController.SetKeys(0);
+                ChestRoomController.OpenChestRoom(GameController.CoinsBeforeBanking, StoreController.GetRandomLockedProduct());
+                GameController.SpendKeysForChestRoom();
             }
             LevelController.DisposeLevel();
             GameController.NextLevel();
