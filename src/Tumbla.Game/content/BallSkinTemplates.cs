@@ -10,7 +10,7 @@ namespace Tumbla.Game;
 internal static class BallSkinTemplates
 {
     private const float BALL = 0.8f;
-    private static readonly Material Gloss = new("Gloss", new Rgba(1f, 1f, 1f, 0.85f)) { unlit = true };
+    private static readonly Material Gloss = new("Gloss", Rgba.white) { unlit = true };
 
     public static Template[] All() => new[]
     {

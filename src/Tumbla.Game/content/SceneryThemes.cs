@@ -26,7 +26,7 @@ internal static class SceneryThemes
         var leaves = kit.Mat("Meadow Leaves", "#3F9E45");
         var light = kit.Mat("Meadow Light Leaves", "#67BF4A");
         var petals = kit.Mat("Meadow Petals", "#FFF4CC");
-        var pink = kit.Mat("Meadow Pink Petals", "#FF8FC0");
+        var orange = kit.Mat("Meadow Orange Petals", "#FF9F45");
         var heart = kit.Mat("Meadow Flower Heart", "#FFD23F");
         var tree = RoundTree("Meadow Tree", trunk, leaves);
         var theme = new SceneryBuilder.Theme { name = "10 Meadow", seed = 10, ground = ground };
@@ -35,7 +35,7 @@ internal static class SceneryThemes
         theme.big.Add(new Prop(RoundTree("Meadow Light Tree", trunk, light), 0.9f));
         theme.small.Add(new Prop(Bush("Meadow Bush", light), 0.9f));
         theme.small.Add(new Prop(Flowers("Meadow White Flowers", petals, heart), 1.2f));
-        theme.small.Add(new Prop(Flowers("Meadow Pink Flowers", pink, heart), 1.2f));
+        theme.small.Add(new Prop(Flowers("Meadow Orange Flowers", orange, heart), 1.2f));
         return new Scenery("Meadow", SceneryBuilder.Build(theme), kit.preset);
     }
 
