@@ -161,8 +161,10 @@ public sealed class HostOptions
         if (o.scriptPath != null) o.script = PathChecks.LoadScript(o.scriptPath);
         o.dataDir = dataDir ?? DefaultDataDir(env);
         o.serviceDir = serviceDir ?? DefaultServiceDir(env);
-        if (Path.GetFullPath(o.serviceDir) == Path.GetFullPath(o.dataDir))
-            throw new OptionException("--service-dir", "must not be the device data folder (deleting the device data would delete the account)");
+        string service = Path.TrimEndingDirectorySeparator(Path.GetFullPath(o.serviceDir));
+        string data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(o.dataDir));
+        if (service == data || service.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new OptionException("--service-dir", "must be outside the device data folder (deleting the device data would delete the account)");
         return o;
     }
 

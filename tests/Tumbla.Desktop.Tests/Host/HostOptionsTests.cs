@@ -80,10 +80,37 @@ public class HostOptionsTests
     [InlineData("--record-audio a.wav", "--record-audio")]
     [InlineData("--frames 5 --record-audio", "--record-audio")]
     [InlineData("--paced", "--paced")]
+    [InlineData("--service-failures 1.5", "--service-failures")]
+    [InlineData("--service-failures x", "--service-failures")]
+    [InlineData("--service-latency -1", "--service-latency")]
+    [InlineData("--data-dir /d --service-dir /d", "--service-dir")]
+    [InlineData("--data-dir /d --service-dir /d/account", "--service-dir")]
     public void Bad_arguments_name_the_flag(string args, string flag)
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args.Split(' '), NoEnv));
         Assert.Equal(flag, e.Option);
         Assert.StartsWith(flag, e.Message);
+    }
+
+    [Theory]
+    [InlineData(null, null, "/home/p/.local/share/tumbla-service")]
+    [InlineData(null, "/xdg", "/xdg/tumbla-service")]
+    [InlineData("/own", "/xdg", "/own")]
+    public void The_service_folder_sits_beside_the_default_data_folder_whatever_data_folder_is_used(string? own, string? xdg, string expected)
+    {
+        string? Env(string n) => n switch { "TUMBLA_SERVICE_DIR" => own, "XDG_DATA_HOME" => xdg, "HOME" => "/home/p", _ => null };
+        Assert.Equal(expected, HostOptions.Parse(Array.Empty<string>(), Env).serviceDir);
+        Assert.Equal(expected, HostOptions.Parse(new[] { "--data-dir", "/phone2" }, Env).serviceDir);
+    }
+
+    [Fact]
+    public void Service_flags_are_read()
+    {
+        var o = HostOptions.Parse(new[] { "--service-dir", "/acct", "--signed-out", "--offline", "--service-failures", "0.3", "--service-latency", "2" }, NoEnv);
+        Assert.Equal("/acct", o.serviceDir);
+        Assert.True(o.signedOut);
+        Assert.True(o.offline);
+        Assert.Equal(0.3f, o.serviceFailures);
+        Assert.Equal(2f, o.serviceLatency);
     }
 }
