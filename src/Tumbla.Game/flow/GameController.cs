@@ -251,18 +251,29 @@ public sealed class GameController : Behaviour
     public static void CollectKeys(int amount)
     {
         KeysCount = SettingLimits.Clamp(PrefsSettings.Key.KeysCount, (long)KeysCount + amount);
+        UIController.SetKeysAmount(KeysCount);
         SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetKeys(int amount)
     {
         KeysCount = amount;
+        UIController.SetKeysAmount(KeysCount);
         SavedGameManager.Instance?.SaveKeys();
     }
 
-    public static void SetCoinsFromCloud(int num) => CoinsCount = num;
+    // A restored copy shows at once on the HUD and in the store.
+    public static void SetCoinsFromCloud(int num)
+    {
+        CoinsCount = num;
+        UpdateCoinsLabel();
+    }
 
-    public static void SetKeysFromCloud(int num) => KeysCount = num;
+    public static void SetKeysFromCloud(int num)
+    {
+        KeysCount = num;
+        UIController.SetKeysAmount(KeysCount);
+    }
 
     public static void SetLevelFromCloud(int num)
     {
@@ -279,6 +290,7 @@ public sealed class GameController : Behaviour
 
     private static void UpdateCoinsLabel()
     {
+        UIController.SetCoinsAmount(CoinsCount);
         var label = StoreUIController.CoinsAmountText;
         if (label != null) label.text = CoinsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
