@@ -278,7 +278,7 @@ public sealed class GameController : Behaviour
     public static void SetLevelFromCloud(int num)
     {
         // A level count past the limit (a bad or foreign record) must not wrap the shown level round.
-        num = Math.Min(num, SettingLimits.MAX_LEVEL);
+        num = Math.Clamp(num, 0, SettingLimits.MAX_LEVEL);
         using (SaveMoment.Begin())
         {
             ActualLevelId = num - 1;
