@@ -52,6 +52,28 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("auto", Antialiasing.Auto)]
+    [InlineData("msaa", Antialiasing.Msaa)]
+    [InlineData("edge", Antialiasing.Edge)]
+    [InlineData("off", Antialiasing.Off)]
+    public void Antialiasing_is_left_to_the_host_unless_asked(string mode, Antialiasing expected)
+    {
+        Assert.Equal(Antialiasing.Auto, HostOptions.Parse(Array.Empty<string>(), NoEnv).antialiasing);
+        Assert.Equal(expected, HostOptions.Parse(new[] { "--antialias", mode }, NoEnv).antialiasing);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Software_renderers_are_told_from_graphics_cards(string renderer, bool software) =>
+        Assert.Equal(software, GraphicsProbe.IsSoftware(renderer));
+
+    [Theory]
     [InlineData("/own", "/xdg", "/own")]
     [InlineData(null, "/xdg", "/xdg/tumbla")]
     [InlineData("", "/xdg", "/xdg/tumbla")]
@@ -80,6 +102,8 @@ public class HostOptionsTests
     [InlineData("--record-audio a.wav", "--record-audio")]
     [InlineData("--frames 5 --record-audio", "--record-audio")]
     [InlineData("--paced", "--paced")]
+    [InlineData("--antialias fast", "--antialias")]
+    [InlineData("--antialias", "--antialias")]
     [InlineData("--service-failures 1.5", "--service-failures")]
     [InlineData("--service-failures x", "--service-failures")]
     [InlineData("--service-latency -1", "--service-latency")]
