@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Tumbla.Game.Services;
+using Velmora.UI;
 
 namespace Tumbla.Game.Tests.Services;
 
@@ -68,5 +69,49 @@ public class AchievementTests
         GPGSUIController.Instance!.IncrementAchievement(id);
         Assert.True(run.Settle());
         Assert.True(run.Service.Store.IsCompleted(id));
+    }
+
+    [Fact]
+    public void Owned_skins_come_back_from_the_achievements_on_the_first_sign_in_only()
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        ServiceGame.SeedAchievement(cloud.Path, 3);
+        ServiceGame.SeedAchievement(cloud.Path, 12);
+        using (var first = ServiceGame.StartSettled(device.Path, cloud.Path))
+        {
+            Assert.True(StoreController.IsProductUnlocked(3));
+            Assert.True(StoreController.IsProductUnlocked(12));
+            Assert.False(StoreController.IsProductUnlocked(4));
+            Assert.Equal(0, ServiceGame.FirstTimeFlag("IsFirstTimeUC"));
+            // Restored, not bought: the selection stays.
+            Assert.Equal(1, StoreController.SelectedCharacterSkinId);
+        }
+        ServiceGame.SeedAchievement(cloud.Path, 4);
+        using var second = ServiceGame.Start(device.Path, cloud.Path);
+        var calls = RecordingClient.Install();
+        second.game.Step();
+        Assert.True(second.Settle());
+        Assert.False(StoreController.IsProductUnlocked(4));
+        Assert.Equal(1, calls.Count("LoadAchievements"));
+    }
+
+    [Fact]
+    public void A_skin_bought_signed_in_unlocks_its_achievement_and_one_bought_signed_out_does_not()
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        using (var signedIn = ServiceGame.StartSettled(device.Path, cloud.Path))
+        {
+            StoreController.UnlockProduct(7);
+            Assert.True(signedIn.Settle());
+            Assert.True(signedIn.Service.Store.IsCompleted(Ids.ForProduct(7)!));
+        }
+        using var signedOut = ServiceGame.StartSettled(device.Path, cloud.Path, s => s with { signedOut = true });
+        StoreController.UnlockProduct(8);
+        Assert.True(signedOut.Settle());
+        Assert.True(StoreController.IsProductUnlocked(8));
+        Assert.True(signedOut.game.LogLines.Contains("Achievement Not Authenticated EDITOR " + Ids.ForProduct(8)));
+        Assert.False(signedOut.Service.Store.IsCompleted(Ids.ForProduct(8)!));
     }
 }
