@@ -4,6 +4,14 @@ namespace Tumbla.Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the benchmarks chosen on the command line (for example --filter '*Engine*').</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// Runs the benchmarks chosen on the command line (for example --filter '*Engine*'), or, with
+    /// "side-by-side" first, the game against bare raylib (see SideBySide/SideBySideCommand.cs).
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == SideBySide.SideBySideCommand.NAME) return SideBySide.SideBySideCommand.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -33,7 +33,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, handled on release.
         Raylib.SetWindowMinSize(200, 200);
         // Scripted and screenshot runs step a fixed 1/60 s, so they need not wait for the clock.
-        Raylib.SetTargetFPS(o.Deterministic ? 0 : 60);
+        Raylib.SetTargetFPS(o.Unpaced ? 0 : 60);
 
         HeadlessGame game;
         try
@@ -54,7 +54,7 @@ public static class DesktopHost
         using var logFile = AttachLogs(game, o.dataDir);
         int hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (hertz > 0) Screen.SetRefreshRate(hertz);
-        int appliedFrameRate = o.Deterministic ? 0 : 60;
+        int appliedFrameRate = o.Unpaced ? 0 : 60;
         if (o.gallery)
         {
             Scene.UnloadScene();
@@ -74,7 +74,8 @@ public static class DesktopHost
             return 1;
         }
         var input = new InputFeeder(script);
-        var autoplayer = o.autoplay ? new Autoplayer(game.PressKey) : null;
+        var autoplayer = o.autoplay ? new Autoplayer(game) : null;
+        var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try
@@ -89,14 +90,14 @@ public static class DesktopHost
                 if (rw > 0 && rh > 0 && (rw != Screen.width || rh != Screen.height)) Screen.SetSize(rw, rh);
 
                 // The game may ask for another frame rate (its start-up does); scripted runs stay unpaced.
-                if (!o.Deterministic)
+                if (!o.Unpaced)
                 {
                     int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
                     if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
                 }
 
                 // Update
-                float dt = o.Deterministic ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
+                float dt = o.Unpaced ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
                 autoplayer?.Update(dt);
                 game.Step(dt);
@@ -112,6 +113,7 @@ public static class DesktopHost
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
+                meter?.FrameShown(frame);
 
                 if (o.benchAlloc)
                 {
@@ -128,6 +130,7 @@ public static class DesktopHost
         }
         finally
         {
+            if (meter != null) HostMeter.Finish();
             // Tearing the scene down gives every object its destroyed moment (the game saves there).
             game.Dispose();
             audio.Dispose();

@@ -25,9 +25,16 @@ public sealed class HostOptions
     public string? recordAudioPath;
     /// <summary>The game plays itself with the solver's moves, one arrow key about every half second.</summary>
     public bool autoplay;
+    /// <summary>Prints start-up, per-frame and peak-memory figures on lines starting "measure: " (for bench/).</summary>
+    public bool measure;
+    /// <summary>A --frames run keeps the 60 fps pacing and the measured frame time, as play does.</summary>
+    public bool paced;
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
+
+    /// <summary>Frames follow each other as fast as they are drawn, each a fixed 1/60 s of game time.</summary>
+    public bool Unpaced => Deterministic && !paced;
 
     /// <summary>No sound device: muted, or the sound goes to a file.</summary>
     public bool NoAudioDevice => mute || recordAudioPath != null;
@@ -55,6 +62,9 @@ public sealed class HostOptions
                                  arrow keys about every 0.5 s after the ball stops
           --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
+          --measure              print start-up, frame-time and peak-memory figures
+                                 (lines starting "measure: "; used by bench/)
+          --paced                with --frames: keep 60 fps pacing and real frame time
 
         Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
         blank lines and lines starting with # are ignored. Commands run before that frame's step:
@@ -86,6 +96,8 @@ public sealed class HostOptions
                 case "--help": case "-h": o.help = true; break;
                 case "--mute": o.mute = true; break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--measure": o.measure = true; break;
+                case "--paced": o.paced = true; break;
                 case "--demo": o.scene = SceneChoice.Demo; break;
                 case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
                 case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;
@@ -106,6 +118,8 @@ public sealed class HostOptions
             throw new OptionException("--screenshot", "needs --frames N to say when to take it");
         if (o.recordAudioPath != null && o.frames == 0 && o.scriptPath == null)
             throw new OptionException("--record-audio", "needs --frames N or --script FILE to say how long to record");
+        if (o.paced && o.frames == 0)
+            throw new OptionException("--paced", "needs --frames N (play is always paced)");
         if (o.scriptPath != null && !File.Exists(o.scriptPath))
             throw new OptionException("--script", $"file not found: {o.scriptPath}");
         o.dataDir = dataDir ?? DefaultDataDir(env);

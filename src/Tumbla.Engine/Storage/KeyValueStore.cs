@@ -3,10 +3,11 @@ using Microsoft.Data.Sqlite;
 namespace Tumbla.Engine;
 
 /// <summary>
-/// The persistent key-value store: int, float and text values by text key. Every write goes straight to a
-/// SQLite database in the data folder (write-ahead log), so a process killed at any moment leaves either
-/// the old or the new value, never a torn file. A value read with another type than it was written with
-/// reads as the default, as a missing key does.
+/// The persistent key-value store: int, float and text values by text key, in a SQLite database in the data
+/// folder (write-ahead log), so a process killed at any moment leaves either the old or the new values, never a
+/// torn file. Values live in memory; a set outside a <see cref="SaveMoment"/> is written at once, sets inside one
+/// are written together when it ends. A write that fails keeps the values in memory and is tried again at the
+/// next commit. A value read with another type than it was written with reads as the default, as a missing key does.
 /// </summary>
 public static class KeyValueStore
 {
@@ -16,11 +17,30 @@ public static class KeyValueStore
 
     private static SqliteConnection? connection;
     private static readonly Dictionary<string, (Kind kind, long i, double f, string? s)> cache = new();
+    // Keys whose value in memory is not on disk yet (set, or deleted when absent from the cache).
+    private static readonly HashSet<string> dirty = new();
+    private static bool clearPending;
+    private static int momentDepth;
+    private static int momentGeneration;
+    private static string? failure;
     private static readonly object gate = new();
 
-    static KeyValueStore() => EngineStatics.Register(Close);
+    static KeyValueStore() => EngineStatics.Register(() =>
+    {
+        Close();
+        SaveFailed = null;
+    });
 
     public static string? FilePath { get; private set; }
+
+    /// <summary>Why the last commit failed, or null while every value in memory is on disk.</summary>
+    public static string? SaveError { get { lock (gate) return failure; } }
+
+    /// <summary>
+    /// Raised once when writes start failing (with the reason), not again until a commit has succeeded.
+    /// Runs on the thread that wrote; the game shows it to the player.
+    /// </summary>
+    public static event Action<string>? SaveFailed;
 
     /// <summary>Opens the store in a folder (the persistent data path when none is given).</summary>
     public static void Open(string? folder = null)
@@ -111,22 +131,117 @@ public static class KeyValueStore
         cmd.ExecuteNonQuery();
     }
 
+    // ---- save moments --------------------------------------------------------------------------------
+
+    internal static int MomentDepth { get { lock (gate) return momentDepth; } }
+
+    internal static void EnterMoment(out int depth, out int generation)
+    {
+        lock (gate)
+        {
+            depth = ++momentDepth;
+            generation = momentGeneration;
+        }
+    }
+
+    internal static void LeaveMoment(int depth, int generation)
+    {
+        lock (gate)
+        {
+            if (generation != momentGeneration || depth > momentDepth) return;
+            if (depth < momentDepth)
+                Log.Warning("[Storage]: a save moment ended while " + (momentDepth - depth) + " inner moment(s) were still open; they end with it");
+            momentDepth = depth - 1;
+            if (momentDepth == 0)
+            {
+                momentGeneration++;
+                CommitLocked();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes every value that is not on disk yet in one transaction. On failure nothing of it is written,
+    /// the values stay in memory and stay pending for the next commit.
+    /// </summary>
+    private static void CommitLocked()
+    {
+        if (momentDepth > 0 || (dirty.Count == 0 && !clearPending)) return;
+        var conn = Conn;
+        SqliteTransaction? tx = null;
+        try
+        {
+            tx = conn.BeginTransaction();
+            if (clearPending) Run(conn, tx, "DELETE FROM kv;", null);
+            foreach (var key in dirty)
+            {
+                if (cache.TryGetValue(key, out var v)) Upsert(conn, tx, key, v.kind, v.i, v.f, v.s);
+                else Run(conn, tx, "DELETE FROM kv WHERE key = $k;", key);
+            }
+            tx.Commit();
+            dirty.Clear();
+            clearPending = false;
+            if (failure != null)
+            {
+                Log.Info("[Storage]: \"" + FilePath + "\" is written again; the values kept in memory are saved");
+                failure = null;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            try { tx?.Rollback(); } catch (Exception re) when (re is SqliteException or InvalidOperationException) { }
+            ReportFailure(e.Message);
+        }
+        finally
+        {
+            try { tx?.Dispose(); } catch (Exception de) when (de is SqliteException or InvalidOperationException) { }
+        }
+    }
+
+    // Each distinct failure is logged once; the player is told once until a commit succeeds again.
+    private static void ReportFailure(string reason)
+    {
+        bool first = failure == null;
+        if (failure != reason)
+            Log.Error("[Storage]: \"" + (FilePath ?? FILE_NAME) + "\" cannot be written (" + reason + "); the values are kept in memory and saved at the next save moment");
+        failure = reason;
+        if (first) SaveFailed?.Invoke(reason);
+    }
+
+    private static void Upsert(SqliteConnection conn, SqliteTransaction tx, string key, Kind kind, long i, double f, string? s)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "INSERT INTO kv (key, kind, i, f, s) VALUES ($k, $kind, $i, $f, $s) " +
+                          "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
+        cmd.Parameters.AddWithValue("$k", key);
+        cmd.Parameters.AddWithValue("$kind", (int)kind);
+        cmd.Parameters.AddWithValue("$i", i);
+        cmd.Parameters.AddWithValue("$f", f);
+        cmd.Parameters.AddWithValue("$s", (object?)s ?? DBNull.Value);
+        cmd.ExecuteNonQuery();
+    }
+
+    private static void Run(SqliteConnection conn, SqliteTransaction tx, string sql, string? key)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        if (key != null) cmd.Parameters.AddWithValue("$k", key);
+        cmd.ExecuteNonQuery();
+    }
+
+    // ---- values --------------------------------------------------------------------------------------
+
     private static void Write(string key, Kind kind, long i, double f, string? s)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            var conn = Conn;
-            using var cmd = conn.CreateCommand();
-            cmd.CommandText = "INSERT INTO kv (key, kind, i, f, s) VALUES ($k, $kind, $i, $f, $s) " +
-                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.Parameters.AddWithValue("$kind", (int)kind);
-            cmd.Parameters.AddWithValue("$i", i);
-            cmd.Parameters.AddWithValue("$f", f);
-            cmd.Parameters.AddWithValue("$s", (object?)s ?? DBNull.Value);
-            cmd.ExecuteNonQuery();
+            _ = Conn;
             cache[key] = (kind, i, f, s);
+            dirty.Add(key);
+            CommitLocked();
         }
     }
 
@@ -156,14 +271,13 @@ public static class KeyValueStore
 
     public static void DeleteKey(string key)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            var conn = Conn;
-            using var cmd = conn.CreateCommand();
-            cmd.CommandText = "DELETE FROM kv WHERE key = $k;";
-            cmd.Parameters.AddWithValue("$k", key);
-            cmd.ExecuteNonQuery();
+            _ = Conn;
             cache.Remove(key);
+            dirty.Add(key);
+            CommitLocked();
         }
     }
 
@@ -172,18 +286,22 @@ public static class KeyValueStore
         lock (gate)
         {
             _ = Conn;
-            Exec("DELETE FROM kv;");
             cache.Clear();
+            dirty.Clear();
+            clearPending = true;
+            CommitLocked();
         }
     }
 
-    /// <summary>Every write is already durable; this folds the write-ahead log into the main file.</summary>
+    /// <summary>Tries the pending writes again, then folds the write-ahead log into the main file.</summary>
     public static void Save()
     {
         lock (gate)
         {
             if (connection == null) return;
-            Exec("PRAGMA wal_checkpoint(TRUNCATE);");
+            CommitLocked();
+            try { Exec("PRAGMA wal_checkpoint(TRUNCATE);"); }
+            catch (SqliteException e) { ReportFailure(e.Message); }
         }
     }
 
@@ -199,7 +317,12 @@ public static class KeyValueStore
             // A connection that failed to open is dropped all the same, or every later close would fail too.
             try
             {
-                if (connection.State == System.Data.ConnectionState.Open) Exec("PRAGMA wal_checkpoint(TRUNCATE);");
+                if (connection.State == System.Data.ConnectionState.Open)
+                {
+                    momentDepth = 0;
+                    CommitLocked();
+                    Exec("PRAGMA wal_checkpoint(TRUNCATE);");
+                }
             }
             catch (SqliteException) { }
             finally
@@ -209,6 +332,11 @@ public static class KeyValueStore
             }
         }
         cache.Clear();
+        dirty.Clear();
+        clearPending = false;
+        momentDepth = 0;
+        momentGeneration++;
+        failure = null;
         FilePath = null;
     }
 }

@@ -16,10 +16,12 @@ public static class HudContent
         hud.canvasScalerRef = scaler;
         var root = canvas.transform;
 
-        UIFactory.IconButton("Settings Button", root, UIFactory.TopLeft, new Vec2(110, TOP_ROW_Y), 130, "gear",
+        var settings = UIFactory.IconButton("Settings Button", root, UIFactory.TopLeft, new Vec2(110, TOP_ROW_Y), 130, "gear",
             UIColors.Panel, UIColors.Ink, static () => SettingsPanel.Instance?.SettingsButton());
-        UIFactory.IconButton("Store Button", root, UIFactory.TopRight, new Vec2(-110, TOP_ROW_Y), 130, "store",
+        var store = UIFactory.IconButton("Store Button", root, UIFactory.TopRight, new Vec2(-110, TOP_ROW_Y), 130, "store",
             UIColors.Gold, UIColors.White, hud.OpenStoreButton);
+        ScreenCovers.Add((RectTransform)settings.transform);
+        ScreenCovers.Add((RectTransform)store.transform);
 
         BuildProgress(hud, root);
 
@@ -27,6 +29,9 @@ public static class HudContent
             UIColors.Panel, UIColors.Ink, hud.ReplayButton);
         hud.skipButton = UIFactory.PillButton("Skip Button", root, UIFactory.BottomRight, new Vec2(-205, BOTTOM_ROW_Y), new Vec2(310, 140),
             "SKIP", "skip", UIColors.Orange, UIColors.White, 58, hud.SkipButton);
+        // Hidden until the first swipe, but the board is framed clear of them from the start.
+        ScreenCovers.Add((RectTransform)hud.replayButton.transform);
+        ScreenCovers.Add((RectTransform)hud.skipButton.transform);
 
         hud.devPanel = BuildDevPanel(hud, root);
         return hud;
@@ -35,6 +40,7 @@ public static class HudContent
     private static void BuildProgress(GameUIController hud, Transform root)
     {
         var bar = UIFactory.Rect("Level Progress", root, UIFactory.TopCenter, new Vec2(0, TOP_ROW_Y), new Vec2(640, 120));
+        ScreenCovers.Add(bar);
 
         var track = UIFactory.Rect("Progress Track", bar, UIFactory.Middle, Vec2.zero, new Vec2(460, 46));
         UIFactory.Panel(track, UISprites.Pill, UIColors.Panel, 6f);

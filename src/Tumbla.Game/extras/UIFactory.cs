@@ -29,14 +29,11 @@ public static class UIFactory
 
     /// <summary>
     /// On a screen wider (width / height) than the scaler's reference, scale by height so the portrait layout
-    /// fits; otherwise keep the authored match.
+    /// fits; otherwise keep the authored match. The scaler applies the rule at every size the window takes.
     /// </summary>
     public static void FitWideScreen(CanvasScaler? scaler)
     {
-        if (scaler == null) return;
-        float screenAspect = (float)Screen.width / Screen.height;
-        float referenceAspect = scaler.referenceResolution.x / scaler.referenceResolution.y;
-        if (screenAspect > referenceAspect) scaler.matchWidthOrHeight = 1f;
+        if (scaler != null) scaler.matchHeightOnWiderScreen = true;
     }
 
     /// <summary>A rectangle anchored at one point of its parent; <paramref name="position"/> is its centre's offset from that point.</summary>

@@ -98,6 +98,16 @@ public sealed class GameController : Behaviour
     /// <summary>Banks the level's pickups, advances the counters and builds the next level; the board must be clear.</summary>
     public static void NextLevel()
     {
+        // The level-end counters reach the disk together: a kill leaves the level before or after, never between.
+        using (SaveMoment.Begin())
+        {
+            AdvanceCounters();
+        }
+        InitLevel();
+    }
+
+    private static void AdvanceCounters()
+    {
         CurrentLevelId = CurrentLevelId + 1;
         CollectCoins(coinsCollected);
         CollectKeys(keysCollected);
@@ -121,7 +131,6 @@ public sealed class GameController : Behaviour
             while (next == previous);
             ActualLevelId = next;
         }
-        InitLevel();
     }
 
     public static void FinishLevel(bool watchedAds)
@@ -148,10 +157,13 @@ public sealed class GameController : Behaviour
     public static void PreviousLevelDev()
     {
         LevelController.DisposeLevel();
-        if (ActualLevelId != 0)
+        using (SaveMoment.Begin())
         {
-            ActualLevelId = ActualLevelId - 1;
-            CurrentLevelId = ActualLevelId;
+            if (ActualLevelId != 0)
+            {
+                ActualLevelId = ActualLevelId - 1;
+                CurrentLevelId = ActualLevelId;
+            }
         }
         InitLevel();
     }
@@ -159,8 +171,11 @@ public sealed class GameController : Behaviour
     public static void FirstLevelDev()
     {
         LevelController.DisposeLevel();
-        ActualLevelId = 0;
-        CurrentLevelId = 0;
+        using (SaveMoment.Begin())
+        {
+            ActualLevelId = 0;
+            CurrentLevelId = 0;
+        }
         InitLevel();
     }
 
@@ -196,10 +211,13 @@ public sealed class GameController : Behaviour
 
     public static void SetLevelFromCloud(int num)
     {
-        ActualLevelId = num - 1;
-        CurrentLevelId = ActualLevelId;
-        LevelController.DisposeLevel();
-        NextLevel();
+        using (SaveMoment.Begin())
+        {
+            ActualLevelId = num - 1;
+            CurrentLevelId = ActualLevelId;
+            LevelController.DisposeLevel();
+            NextLevel();
+        }
     }
 
     private static void UpdateCoinsLabel()

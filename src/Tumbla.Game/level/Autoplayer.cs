@@ -1,68 +1,66 @@
 using Tumbla.Engine;
+using Tumbla.Game;
 
 /// <summary>
-/// Plays the levels by itself, for watching: it asks the solver for the shortest solution and presses the
-/// arrow key of each move, through the same keyboard path a player uses, about half a second after the
-/// ball comes to rest. If the ball is not where the plan expects (the player moved it), it plans again
-/// from where the ball is.
+/// Plays the game by itself, for watching and for long runs: each frame it asks its steps, one per kind of
+/// screen, what to do, and does it through the same input a player uses (arrow keys, clicks on buttons).
+/// By default it closes the placeholder adverts and plays the levels with the solver's moves.
 /// </summary>
 public sealed class Autoplayer
 {
-    public const float MOVE_DELAY = 0.5f;
+    private readonly HeadlessGame game;
+    private readonly List<IAutoplayStep> steps = new();
+    private bool releasePointer;
+    private Vec2 pointerAt;
 
-    private readonly Action<Key> press;
-    private readonly LevelSolver solver = new() { beamFallback = true };
-    private readonly Dictionary<TumblaLevel, GridPos[]> solutions = new();
-    private TumblaLevel? planned;
-    private GridPos[] plan = Array.Empty<GridPos>();
-    private int next;
-    private GridPos expectedAt;
-    private float rested;
+    /// <summary>The level step, which counts the moves.</summary>
+    public LevelAutoplayStep Levels { get; }
 
     /// <summary>Moves pressed so far.</summary>
-    public int MovesPlayed { get; private set; }
+    public int MovesPlayed => Levels.MovesPlayed;
 
-    public Autoplayer(Action<Key> press) => this.press = press;
+    /// <summary>Clicks made so far (advert cards and other screens' buttons).</summary>
+    public int Clicks { get; private set; }
+
+    public Autoplayer(HeadlessGame game)
+    {
+        this.game = game;
+        Levels = new LevelAutoplayStep();
+        // Screens that cover the board come first: while one is up, the board waits.
+        steps.Add(new AdvertAutoplayStep());
+        steps.Add(Levels);
+    }
+
+    /// <summary>Adds a step for a screen of its own, asked before the level step.</summary>
+    public void AddStep(IAutoplayStep step) => steps.Insert(steps.Count - 1, step);
 
     /// <summary>Call once per frame, before the game steps, with the frame's time.</summary>
     public void Update(float dt)
     {
-        if (LevelController.Instance == null || GameController.isLevelComplete || !LevelController.CanMove)
+        if (releasePointer)
         {
-            rested = 0f;
+            game.PointerUp(pointerAt.x, pointerAt.y);
+            releasePointer = false;
             return;
         }
-        TumblaLevel? level = LevelController.CurrentLevel;
-        if (level == null) return;
-        var at = LevelController.Ball.LevelPosition;
-        if (!ReferenceEquals(level, planned) || at != expectedAt) Plan(level, at);
-        rested += dt;
-        if (rested < MOVE_DELAY || next >= plan.Length) return;
-        var direction = plan[next++];
-        expectedAt = LevelRules.FindStopCell(level, at, direction);
-        rested = 0f;
-        MovesPlayed++;
-        press(KeyFor(direction));
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i].Act(this, dt)) return;
     }
 
-    private void Plan(TumblaLevel level, GridPos at)
+    /// <summary>Presses an arrow key or any other key: down on the next frame, up on the one after.</summary>
+    public void PressKey(Key key) => game.PressKey(key);
+
+    /// <summary>Clicks a button as a player does: pressed this frame over its centre, released on the next.</summary>
+    public void Click(RectTransform target)
     {
-        planned = level;
-        next = 0;
-        expectedAt = at;
-        bool fresh = at == level.startingPosition && LevelController.UnpaintedCells.Count == LevelController.UnpaintedCellsAmountOverall - 1;
-        if (fresh && solutions.TryGetValue(level, out var known))
-        {
-            plan = known;
-            return;
-        }
-        // From the middle of a level: paint everything again from here; cells already painted do no harm.
-        var from = fresh ? level : new TumblaLevel(level.size, at, level.levelField) { name = level.name };
-        plan = solver.Solve(from).moves;
-        if (fresh) solutions[level] = plan;
-        if (plan.Length == 0) Log.Warning($"[Autoplay] no way to finish level '{level.name}' from {at}");
+        if (releasePointer) return;
+        pointerAt = target.ScreenRect.center;
+        game.PointerDown(pointerAt.x, pointerAt.y);
+        releasePointer = true;
+        Clicks++;
     }
 
+    /// <summary>The arrow key that swipes the ball in a level direction.</summary>
     public static Key KeyFor(GridPos direction) =>
         direction == GridPos.up ? Key.Up : direction == GridPos.right ? Key.Right : direction == GridPos.down ? Key.Down : Key.Left;
 }

@@ -100,13 +100,17 @@ public sealed class LevelCompleteUIController : Behaviour
     public void Hide()
     {
         canvas?.gameObject.SetActive(false);
-        if (GameController.KeysCount >= 3)
+        // The spent keys and the next level's counters are one save: a kill cannot keep the one without the other.
+        using (SaveMoment.Begin())
         {
-            ChestRoomController.OpenChestRoom(GameController.CoinsCount, StoreController.GetRandomLockedProduct());
-            GameController.SetKeys(0);
+            if (GameController.KeysCount >= 3)
+            {
+                ChestRoomController.OpenChestRoom(GameController.CoinsCount, StoreController.GetRandomLockedProduct());
+                GameController.SetKeys(0);
+            }
+            LevelController.DisposeLevel();
+            GameController.NextLevel();
         }
-        LevelController.DisposeLevel();
-        GameController.NextLevel();
     }
 
     public void GetX3Button()

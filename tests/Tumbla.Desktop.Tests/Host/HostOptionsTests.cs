@@ -40,6 +40,17 @@ public class HostOptionsTests
         Assert.Equal(5, HostOptions.Parse(args.Concat(new[] { "--seed", "5" }).ToArray(), NoEnv).EffectiveSeed);
     }
 
+    [Fact]
+    public void A_paced_frames_run_keeps_its_repeatable_seed_but_not_the_fixed_step()
+    {
+        var o = HostOptions.Parse(new[] { "--frames", "600", "--paced", "--measure" }, NoEnv);
+        Assert.True(o.Deterministic);
+        Assert.False(o.Unpaced);
+        Assert.Equal(1, o.EffectiveSeed);
+        Assert.True(o.measure);
+        Assert.True(HostOptions.Parse(new[] { "--frames", "600" }, NoEnv).Unpaced);
+    }
+
     [Theory]
     [InlineData("/own", "/xdg", "/own")]
     [InlineData(null, "/xdg", "/xdg/tumbla")]
@@ -68,6 +79,7 @@ public class HostOptionsTests
     [InlineData("--script /no/such/file", "--script")]
     [InlineData("--record-audio a.wav", "--record-audio")]
     [InlineData("--frames 5 --record-audio", "--record-audio")]
+    [InlineData("--paced", "--paced")]
     public void Bad_arguments_name_the_flag(string args, string flag)
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args.Split(' '), NoEnv));

@@ -16,8 +16,8 @@ public class ScreenRatioTests
     public void Both_screens_scale_by_height_only_on_screens_wider_than_the_reference(int width, int height, float expectedMatch)
     {
         using var s = new ScreensGame(width, height);
-        Assert.Equal(expectedMatch, UIController.GameUIController!.canvasScalerRef!.matchWidthOrHeight);
-        Assert.Equal(expectedMatch, UIController.LevelCompleteUIController!.canvasScalerRef!.matchWidthOrHeight);
+        Assert.Equal(expectedMatch, UIController.GameUIController!.canvasScalerRef!.EffectiveMatch);
+        Assert.Equal(expectedMatch, UIController.LevelCompleteUIController!.canvasScalerRef!.EffectiveMatch);
     }
 
     [Fact]

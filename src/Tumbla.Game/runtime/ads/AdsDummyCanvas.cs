@@ -67,6 +67,7 @@ public static class AdsDummyCanvas
 
         var close = BigButton(body, "Close Button", "Close", new Vec2(0, 60), new Vec2(720, 170), green, Rgba.white, 72);
         close.AddListener(controller.CloseInterstitialButton);
+        controller.interstitialCloseButton = close;
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;
@@ -96,6 +97,7 @@ public static class AdsDummyCanvas
         reward.AddListener(controller.GetRewardButton);
         var close = BigButton(body, "Close Button", "Close", new Vec2(0, 60), new Vec2(720, 140), grey, ink, 60);
         close.AddListener(controller.CloseRewardedVideoButton);
+        controller.rewardedVideoCloseButton = close;
 
         screen.gameObject.SetActive(false);
         return screen.gameObject;
@@ -120,6 +122,8 @@ public static class AdsDummyCanvas
         UIFactory.Text(Child(open, "Open Label", Vec2.zero, new Vec2(220, 96)), "Open", 42, Rgba.white);
 
         banner.gameObject.SetActive(false);
+        // The board is framed clear of the banner's strip, shown or not, so it does not move when the banner loads.
+        ScreenCovers.Add(banner);
         rect = banner;
         return banner.gameObject;
     }

@@ -12,6 +12,9 @@ public sealed class AdsDummyController : Behaviour
     public GameObject? interstitialObject;
     public GameObject? rewardedVideoObject;
     public RectTransform? bannerRectTransform;
+    /// <summary>The cards' close buttons, for anything that must close an advert as a player does.</summary>
+    public Button? interstitialCloseButton;
+    public Button? rewardedVideoCloseButton;
 
     public void Init(AdsData settings)
     {

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tumbla.Benchmarks.SideBySide;
+
+/// <summary>
+/// Starts a measured program (the game with --measure, or the bare raylib yardstick), times its start-up
+/// lines as they arrive and reads its frame and memory figures.
+/// </summary>
+public static class ChildRun
+{
+    private const string PREFIX = "measure: ";
+
+    /// <summary>The program's native launcher beside the benchmarks, else "dotnet NAME.dll".</summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    {
+        string dir = AppContext.BaseDirectory;
+        string launcher = Path.Combine(dir, program);
+        var psi = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, program + ".dll") } };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        return psi;
+    }
+
+    public static ChildFigures Run(ProcessStartInfo psi, TimeSpan timeout)
+    {
+        var f = new ChildFigures();
+        var gate = new object();
+        var errors = new System.Text.StringBuilder();
+        var clock = Stopwatch.StartNew();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) =>
+        {
+            double at = clock.Elapsed.TotalMilliseconds;
+            if (e.Data == null || !e.Data.StartsWith(PREFIX, StringComparison.Ordinal)) return;
+            lock (gate) Read(f, e.Data.Substring(PREFIX.Length), at);
+        };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (gate) errors.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(psi.FileName)} did not finish within {timeout.TotalSeconds:0} s");
+        }
+        p.WaitForExit();
+        lock (gate)
+        {
+            f.exitCode = p.ExitCode;
+            f.errors = errors.ToString();
+        }
+        return f;
+    }
+
+    private static void Read(ChildFigures f, string line, double at)
+    {
+        string[] w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        switch (w[0])
+        {
+            case "first-drawn": f.firstDrawnMs = at; break;
+            case "first-interactive": f.firstInteractiveMs = at; break;
+            case "frames" when w.Length >= 8:
+                f.frameWallMs = Number(w[3]);
+                f.frameCpuMs = Number(w[6]);
+                break;
+            case "peak-memory" when w.Length >= 2: f.peakMemoryMiB = Number(w[1]); break;
+            default: f.notes.Add(line); break;
+        }
+    }
+
+    private static double Number(string s) => double.Parse(s, CultureInfo.InvariantCulture);
+}

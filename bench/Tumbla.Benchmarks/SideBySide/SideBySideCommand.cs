@@ -1,0 +1,158 @@
+using System.Globalization;
+
+namespace Tumbla.Benchmarks.SideBySide;
+
+/// <summary>
+/// The side-by-side benchmarks, run under one X server: the game's full frame on shipped levels against a
+/// bare raylib board of the same size (unpaced, and paced at rest), then start-up and peak memory of the
+/// game against a bare raylib window. Each round runs the two sides back to back and takes their ratio,
+/// so a busy machine slows both; the figures are the median of the rounds with their range.
+/// </summary>
+public static class SideBySideCommand
+{
+    public const string NAME = "side-by-side";
+    private const string GAME = "Tumbla.Desktop", BARE = "Tumbla.BareRaylib";
+    private static readonly TimeSpan TIMEOUT = TimeSpan.FromMinutes(3);
+
+    public static int Run(string[] args)
+    {
+        var levels = new List<int>();
+        int rounds = 3, frames = 600, pacedFrames = 600, startFrames = 60;
+        string window = "540x960";
+        bool doFrames = true, doPaced = true, doStart = true;
+        var extra = new List<string>();
+        string? shots = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--level": levels.Add(Int(args, ref i)); break;
+                case "--rounds": rounds = Int(args, ref i); break;
+                case "--frames": frames = Int(args, ref i); break;
+                case "--window": window = args[++i]; break;
+                case "--only":
+                    string what = args[++i];
+                    doFrames = what == "frames";
+                    doPaced = what == "paced";
+                    doStart = what == "startup";
+                    if (!doFrames && !doPaced && !doStart) { Console.Error.WriteLine("--only takes frames, paced or startup"); return 2; }
+                    break;
+                case "--game-arg": extra.Add(args[++i]); break;
+                case "--shots": shots = args[++i]; break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}; use --level N (repeatable), --rounds R, --frames N, --window WxH, --only frames|paced|startup, --game-arg ARG, --shots DIR");
+                    return 2;
+            }
+        }
+        if (levels.Count == 0) { levels.Add(1); levels.Add(119); }
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        {
+            Console.Error.WriteLine("no DISPLAY: run it as  xvfb-run -a dotnet run --project bench/Tumbla.Benchmarks -c Release -- side-by-side");
+            return 2;
+        }
+        string root = Path.Combine(Path.GetTempPath(), "tumbla-side-by-side-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            Console.WriteLine($"window {window}, {rounds} rounds; figures are median [min-max] over the rounds{(extra.Count > 0 ? "; game flags: " + string.Join(' ', extra) : "")}");
+            if (shots != null)
+            {
+                foreach (int level in levels) Screenshot(root, level, window, shots, extra);
+                return 0;
+            }
+            if (doFrames) foreach (int level in levels) FrameRace(root, level, window, frames, rounds, paced: false, extra);
+            if (doPaced) FrameRace(root, levels[0], window, pacedFrames, rounds, paced: true, extra);
+            if (doStart) StartRace(root, window, startFrames, rounds, extra);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+        return 0;
+    }
+
+    private static void FrameRace(string root, int number, string window, int frames, int rounds, bool paced, List<string> extra)
+    {
+        var level = LevelSeed.Shipped(number);
+        string grid = LevelSeed.GridFile(root, level);
+        var bareWall = new List<double>(); var bareCpu = new List<double>();
+        var gameWall = new List<double>(); var gameCpu = new List<double>();
+        var wallRatio = new List<double>(); var cpuRatio = new List<double>();
+        ChildFigures? lastGame = null;
+        for (int r = 0; r < rounds; r++)
+        {
+            var bareArgs = new List<string> { "board", grid, "--frames", Str(frames), "--window", window };
+            if (paced) bareArgs.Add("--paced");
+            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
+            if (paced) gameArgs.Add("--paced");
+            gameArgs.AddRange(extra);
+            // Alternate which side goes first, so a load that comes and goes hits both alike.
+            ChildFigures bare, game;
+            if (r % 2 == 0) { bare = Child(BARE, bareArgs); game = Child(GAME, gameArgs); }
+            else { game = Child(GAME, gameArgs); bare = Child(BARE, bareArgs); }
+            lastGame = game;
+            bareWall.Add(bare.frameWallMs); bareCpu.Add(bare.frameCpuMs);
+            gameWall.Add(game.frameWallMs); gameCpu.Add(game.frameCpuMs);
+            wallRatio.Add(game.frameWallMs / bare.frameWallMs);
+            cpuRatio.Add(game.frameCpuMs / bare.frameCpuMs);
+            Console.WriteLine(FormattableString.Invariant(
+                $"  round {r + 1}: bare {bare.frameWallMs:0.00} ms wall {bare.frameCpuMs:0.00} ms cpu | game {game.frameWallMs:0.00} ms wall {game.frameCpuMs:0.00} ms cpu"));
+        }
+        string what = paced ? "paced at rest (60 fps)" : "unpaced frames";
+        Console.WriteLine($"level {number} ({level.size.x}x{level.size.y}), {what}, {frames - Math.Min(120, frames / 2)} measured frames per run:");
+        if (lastGame != null) foreach (string n in lastGame.notes) Console.WriteLine("  game " + n);
+        Console.WriteLine($"  wall per frame: bare {Spread.Of(bareWall, "0.00")} ms, game {Spread.Of(gameWall, "0.00")} ms, ratio {Spread.Of(wallRatio, "0.00")}x");
+        Console.WriteLine($"  cpu per frame:  bare {Spread.Of(bareCpu, "0.00")} ms, game {Spread.Of(gameCpu, "0.00")} ms, ratio {Spread.Of(cpuRatio, "0.00")}x");
+        if (paced)
+            Console.WriteLine(FormattableString.Invariant($"  cores busy: bare {Spread.Median(bareCpu) / Spread.Median(bareWall):0.00}, game {Spread.Median(gameCpu) / Spread.Median(gameWall):0.00}"));
+    }
+
+    private static void StartRace(string root, string window, int frames, int rounds, List<string> extra)
+    {
+        var bareFirst = new List<double>(); var gameFirst = new List<double>(); var gameReady = new List<double>();
+        var bareMem = new List<double>(); var gameMem = new List<double>();
+        var firstRatio = new List<double>(); var memRatio = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            var bareArgs = new List<string> { "window", "--frames", Str(frames), "--window", window };
+            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, 1), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
+            gameArgs.AddRange(extra);
+            ChildFigures bare, game;
+            if (r % 2 == 0) { bare = Child(BARE, bareArgs); game = Child(GAME, gameArgs); }
+            else { game = Child(GAME, gameArgs); bare = Child(BARE, bareArgs); }
+            bareFirst.Add(bare.firstDrawnMs); gameFirst.Add(game.firstDrawnMs); gameReady.Add(game.firstInteractiveMs);
+            bareMem.Add(bare.peakMemoryMiB); gameMem.Add(game.peakMemoryMiB);
+            firstRatio.Add(game.firstDrawnMs / bare.firstDrawnMs);
+            memRatio.Add(game.peakMemoryMiB / bare.peakMemoryMiB);
+            Console.WriteLine(FormattableString.Invariant(
+                $"  round {r + 1}: bare first frame {bare.firstDrawnMs:0} ms, {bare.peakMemoryMiB:0} MiB | game first drawn {game.firstDrawnMs:0} ms, interactive {game.firstInteractiveMs:0} ms, {game.peakMemoryMiB:0} MiB"));
+        }
+        Console.WriteLine($"start-up of a new player (process start to frame shown; peak memory over {frames} frames):");
+        Console.WriteLine($"  first drawn frame: bare window {Spread.Of(bareFirst, "0")} ms, game {Spread.Of(gameFirst, "0")} ms, ratio {Spread.Of(firstRatio, "0.00")}x");
+        Console.WriteLine($"  first interactive frame: game {Spread.Of(gameReady, "0")} ms");
+        Console.WriteLine($"  peak memory: bare window {Spread.Of(bareMem, "0")} MiB, game {Spread.Of(gameMem, "0")} MiB, ratio {Spread.Of(memRatio, "0.00")}x");
+    }
+
+    /// <summary>The game on a level after two seconds, saved as DIR/level-N.png.</summary>
+    private static void Screenshot(string root, int number, string window, string dir, List<string> extra)
+    {
+        string path = Path.Combine(Path.GetFullPath(dir), $"level-{number}.png");
+        var args = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--frames", "120", "--window", window, "--mute", "--measure", "--screenshot", path };
+        args.AddRange(extra);
+        var f = Child(GAME, args);
+        foreach (string n in f.notes) Console.WriteLine("game " + n);
+        Console.WriteLine("wrote " + path);
+    }
+
+    private static ChildFigures Child(string program, List<string> args)
+    {
+        var f = ChildRun.Run(ChildRun.StartInfo(program, args), TIMEOUT);
+        if (f.exitCode != 0 || double.IsNaN(f.firstDrawnMs))
+            throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed (exit {f.exitCode}):\n{f.errors}");
+        return f;
+    }
+
+    private static string Str(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static int Int(string[] args, ref int i) => int.Parse(args[++i], CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// With --measure: prints when the first frame was shown and when a swipe would first have been taken,
+/// the wall and CPU time per frame after a warm-up, and the peak memory, on lines starting "measure: ",
+/// which the side-by-side benchmarks in bench/ read. The bare raylib board there prints the same lines.
+/// </summary>
+public sealed class HostMeter
+{
+    public const int WARMUP = 120;
+
+    private readonly int lastFrame;
+    private readonly int warmup;
+    private readonly Func<bool> interactive;
+    private bool interactiveSeen;
+    private long startTicks;
+    private TimeSpan startCpu;
+
+    /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
+    /// <param name="interactive">True once a swipe would be taken.</param>
+    public HostMeter(int frames, Func<bool> interactive)
+    {
+        lastFrame = frames - 1;
+        warmup = Math.Min(WARMUP, frames / 2);
+        this.interactive = interactive;
+    }
+
+    /// <summary>Call once the frame has been shown.</summary>
+    public void FrameShown(int frame)
+    {
+        if (frame == 0) Print("first-drawn", SinceStart());
+        if (!interactiveSeen && interactive())
+        {
+            interactiveSeen = true;
+            Print("first-interactive", SinceStart());
+        }
+        if (lastFrame <= 0) return;
+        if (frame == warmup - 1)
+        {
+            startTicks = Stopwatch.GetTimestamp();
+            startCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        else if (frame == lastFrame)
+        {
+            double wall = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
+            int n = lastFrame - (warmup - 1);
+            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms"));
+            Console.Out.Flush();
+        }
+    }
+
+    public static void Finish()
+    {
+        Console.WriteLine(FormattableString.Invariant($"measure: peak-memory {PeakMemoryMiB():0.#} MiB"));
+        Console.Out.Flush();
+    }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static void Print(string what, double ms)
+    {
+        Console.WriteLine(FormattableString.Invariant($"measure: {what} {ms:0.#} ms"));
+        Console.Out.Flush();
+    }
+
+    /// <summary>The process's resident peak (VmHWM), 0 where /proc is not there.</summary>
+    public static double PeakMemoryMiB()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        return 0;
+    }
+}
