@@ -163,16 +163,9 @@ public static class IconPainter
             ShapePainter.Triangle(q.P(0.17f, 0.1f), q.P(0.83f, 0.1f), q.P(0.9f, 0.42f), dark);
             ShapePainter.Triangle(q.P(0.17f, 0.1f), q.P(0.9f, 0.42f), q.P(0.1f, 0.42f), dark);
             Raylib.DrawRectangleRec(new Rectangle(q.P(0.16f, 0.08f), 0.68f * s, 0.05f * s), gold);
-            Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.4f), 0.8f * s, 0.12f * s), ShapePainter.Scale(c, 0.35f));
-            // Light fanning up out of the open chest.
-            var ray = new Color((byte)255, (byte)236, (byte)150, (byte)(c.A * 2 / 5));
-            var from = q.P(0.5f, 0.46f);
-            for (int i = 0; i < 5; i++)
-            {
-                float a0 = (-163f + i * 30f) * MathF.PI / 180f, a1 = a0 + 16f * MathF.PI / 180f;
-                ShapePainter.Triangle(from, from + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 0.56f * s,
-                    from + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 0.56f * s, ray);
-            }
+            // The treasure's glow fills the opening.
+            Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.4f), 0.8f * s, 0.12f * s), new Color((byte)255, (byte)228, (byte)110, c.A));
+            ShapePainter.Ellipse(q.P(0.5f, 0.42f), 0.3f * s, 0.07f * s, new Color((byte)255, (byte)248, (byte)205, c.A));
         }
         else
         {

@@ -53,6 +53,8 @@ public sealed class ChestRoomController : Behaviour
     public GameObject? mainPrizeCoins;
     public RectTransform? topPrizeShine;
     public Image? mainPrizeImage;
+    /// <summary>The offer's video button.</summary>
+    public Button? extraKeysVideoButton;
     /// <summary>The close button shows only while it can close the room.</summary>
     public CanvasGroup? closeButtonCanvasGroup;
 
@@ -210,7 +212,7 @@ public sealed class ChestRoomController : Behaviour
     {
         isTopPrizeOwned = true;
         // The prize and the flag that it was won are one save: a crash never leaves one without the other.
-        //TEMP-STORE using (SaveMoment.Begin())
+        using (SaveMoment.Begin())
         {
             var prize = mainPrize;
             if (prize != null)

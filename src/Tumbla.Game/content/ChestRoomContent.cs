@@ -32,7 +32,8 @@ public static class ChestRoomContent
     public static readonly Rgba OpenedTile = new(1f, 0.85f, 0.4f, 0.16f);
     public static readonly Rgba KeyAvailable = UIColors.Gold;
     public static readonly Rgba KeySpent = new(0.55f, 0.52f, 0.72f, 0.85f);
-    public static readonly Rgba Shine = new(1f, 1f, 1f, 0.1f);
+    public static readonly Rgba Shine = UIColors.Gold;
+    public static readonly Rgba PrizeCard = Rgba.FromHex("#3A2A78");
 
     /// <param name="author">Changes to the authored values, made before the room's creation step reads them.</param>
     public static ChestRoomController Build(Action<ChestRoomController>? author = null)
@@ -99,13 +100,14 @@ public static class ChestRoomContent
     private static void BuildPrize(ChestRoomController room, RectTransform holder)
     {
         var prize = UIFactory.Rect("Main Prize", holder, UIFactory.Middle, new Vec2(0, 505), new Vec2(520, 250));
-        UIFactory.Panel(prize, UISprites.Card, new Rgba(1f, 1f, 1f, 0.08f), 0f);
+        // A gold rim round the card marks the prize.
+        var shine = UIFactory.Rect("Top Prize Shine", prize, UIFactory.Middle, Vec2.zero, new Vec2(536, 266));
+        UIFactory.Image(shine, UISprites.Card, Shine);
+        room.topPrizeShine = shine;
+        UIFactory.Image(UIFactory.Fill("Face", prize), UISprites.Card, PrizeCard);
         UIFactory.Label(prize, "Main Prize Text", "MAIN PRIZE", 40, UIColors.Gold, UIFactory.TopCenter, new Vec2(0, -35),
             new Vec2(460, 56));
 
-        var shine = UIFactory.Rect("Top Prize Shine", prize, UIFactory.Middle, new Vec2(0, -25), new Vec2(220, 170));
-        UIFactory.Image(shine, UISprites.Circle, Shine);
-        room.topPrizeShine = shine;
 
         var image = UIFactory.Rect("Main Prize Image", prize, UIFactory.Middle, new Vec2(0, -25), new Vec2(160, 160));
         room.mainPrizeImage = UIFactory.Image(image, null, UIColors.White);
@@ -188,7 +190,7 @@ public static class ChestRoomContent
         UIFactory.Label(offer, "Offer Text", "OUT OF KEYS?", 54, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -60), new Vec2(760, 80));
         var extra = UIFactory.Rect("Extra Keys", offer, UIFactory.TopCenter, new Vec2(0, -135), new Vec2(400, 80));
         for (int i = 0; i < 3; i++) UIFactory.Icon(extra, "key", UIFactory.Middle, new Vec2((i - 1) * 95, 0), 80, KeyAvailable);
-        UIFactory.PillButton("Extra Keys Video Button", offer, UIFactory.BottomCenter, new Vec2(0, 85), new Vec2(560, 120),
+        room.extraKeysVideoButton = UIFactory.PillButton("Extra Keys Video Button", offer, UIFactory.BottomCenter, new Vec2(0, 85), new Vec2(560, 120),
             "GET " + room.extraKeysAmount + " KEYS", "video", UIColors.Go, UIColors.White, 52, room.GetExtraKeysButton);
         offer.gameObject.SetActive(false);
     }

@@ -219,7 +219,7 @@ public class ChestRoomScreenTests
     {
         using var s = new ScreensGame(width, height);
         s.game.RunSeconds(0.1f);
-        Assert.Equal(match, Room.mainCanvasScaler!.matchWidthOrHeight);
+        Assert.Equal(match, Room.mainCanvasScaler!.EffectiveMatch);
         ChestRoomController.OpenChestRoom(0, null);
         s.game.Step();
         var parts = new List<RectTransform> { (RectTransform)Room.closeChestRoomButton!.transform, Room.coinsPanel!,
