@@ -15,11 +15,14 @@ public static class DesktopHost
 
     public static int Run(HostOptions o)
     {
-        InputScript? script = null;
-        if (o.scriptPath != null)
+        InputScript? script = o.script;
+        // The recording's file takes its header before the window opens: a path that cannot take it fails now.
+        AudioRecorder? recorder;
+        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { script = InputScript.Load(o.scriptPath); }
-            catch (FormatException e) { Console.Error.WriteLine($"Tumbla: --script: {e.Message}"); return 2; }
+            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
+            return 2;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,6 +31,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
+            recorder?.Dispose();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, handled on release.
@@ -43,11 +47,19 @@ public static class DesktopHost
                 scene = o.scene,
                 rethrowExceptions = false,
                 advertsOnGameTime = o.Deterministic,
+                gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
+                {
+                    latency = o.serviceLatency,
+                    seed = o.EffectiveSeed,
+                    signedOut = o.signedOut,
+                    networkReachable = !o.offline,
+                }.WithFailureRate(o.serviceFailures),
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Tumbla: cannot use the data folder \"{o.dataDir}\": {e.Message}");
+            recorder?.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -63,17 +75,8 @@ public static class DesktopHost
 
         var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.NoAudioDevice);
-        AudioRecorder? recorder;
-        try { recorder = o.recordAudioPath != null ? new AudioRecorder(o.recordAudioPath) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
-            game.Dispose();
-            audio.Dispose();
-            Raylib.CloseWindow();
-            return 1;
-        }
-        var input = new InputFeeder(script);
+        var window = new WindowControls();
+        var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
         int exitCode = 0;
@@ -96,13 +99,19 @@ public static class DesktopHost
                     if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
                 }
 
-                // Update
+                // Update: a minimised window holds the game's time, its timers and its sound.
                 float dt = o.Unpaced ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
-                autoplayer?.Update(dt);
-                game.Step(dt);
-                audio.Update();
-                recorder?.Frame(dt);
+                bool paused = window.Paused;
+                audio.SetPaused(paused);
+                if (!paused)
+                {
+                    autoplayer?.Update(dt);
+                    game.Step(dt);
+                    audio.Update();
+                    recorder?.Frame(dt);
+                }
+                window.UpdateTitle();
 
                 // Draw
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -110,6 +119,8 @@ public static class DesktopHost
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 for (int i = 0; i < input.screenshotsThisFrame.Count; i++)
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
+                for (int i = 0; i < input.layoutsThisFrame.Count; i++)
+                    if (!LayoutReport.Write(input.layoutsThisFrame[i], window)) exitCode = 1;
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
@@ -137,6 +148,11 @@ public static class DesktopHost
             recorder?.Dispose();
             drawer.Dispose();
             Raylib.CloseWindow();
+        }
+        if (recorder?.Failure != null)
+        {
+            Console.Error.WriteLine($"Tumbla: --record-audio: the recording of \"{o.recordAudioPath}\" stopped early: {recorder.Failure}");
+            exitCode = 1;
         }
         return exitCode;
     }

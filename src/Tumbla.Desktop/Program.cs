@@ -1,18 +1,23 @@
 using Tumbla.Desktop;
 
-HostOptions options;
-try
+string dataDir = HostOptions.DefaultDataDir(Environment.GetEnvironmentVariable);
+return FatalError.Guard(() =>
 {
-    options = HostOptions.Parse(args, Environment.GetEnvironmentVariable);
-}
-catch (OptionException e)
-{
-    Console.Error.WriteLine($"Tumbla: {e.Message}");
-    return 2;
-}
-if (options.help)
-{
-    Console.WriteLine(HostOptions.USAGE);
-    return 0;
-}
-return DesktopHost.Run(options);
+    HostOptions options;
+    try
+    {
+        options = HostOptions.Parse(args, Environment.GetEnvironmentVariable);
+    }
+    catch (OptionException e)
+    {
+        Console.Error.WriteLine($"Tumbla: {e.Message}");
+        return 2;
+    }
+    dataDir = options.dataDir;
+    if (options.help)
+    {
+        Console.WriteLine(HostOptions.USAGE);
+        return 0;
+    }
+    return DesktopHost.Run(options);
+}, () => Path.Combine(dataDir, "tumbla.log"), Console.Error);

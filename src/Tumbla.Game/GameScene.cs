@@ -23,6 +23,7 @@ public static class GameScene
             LevelPlayContent.Build();
             ScreensContent.Build();
             ChestRoomContent.Build();
+            ServicesContent.Build();
         });
     }
 }

@@ -16,16 +16,32 @@ public sealed class AudioRecorder : IDisposable
     private double owed;
     private long written;
 
+    /// <summary>Why the recording stopped early (the disk filled up, the file went away), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Creates the file and writes its header at once, so a path that cannot take it fails here.</summary>
     public AudioRecorder(string path)
     {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
         file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite);
         writer = new BinaryWriter(file);
-        WriteHeader(0);
+        try
+        {
+            WriteHeader(0);
+            writer.Flush();
+        }
+        catch (IOException)
+        {
+            writer.Dispose();
+            throw;
+        }
     }
 
     /// <summary>After a frame of <paramref name="dt"/> seconds: the mix of what played during it.</summary>
     public void Frame(float dt)
     {
+        if (Failure != null) return;
         scene.Sync(mixer);
         owed += dt * RATE;
         int n = (int)owed;
@@ -33,16 +49,26 @@ public sealed class AudioRecorder : IDisposable
         if (n > buffer.Length) buffer = new float[n];
         var span = buffer.AsSpan(0, n);
         mixer.Mix(span);
-        for (int i = 0; i < n; i++) writer.Write((short)Math.Round(span[i] * short.MaxValue));
-        written += n;
+        try
+        {
+            for (int i = 0; i < n; i++) writer.Write((short)Math.Round(span[i] * short.MaxValue));
+            written += n;
+        }
+        catch (IOException e) { Failure = e.Message; }
     }
 
     public void Dispose()
     {
-        writer.Flush();
-        file.Position = 0;
-        WriteHeader(written);
-        writer.Dispose();
+        try
+        {
+            writer.Flush();
+            file.Position = 0;
+            WriteHeader(written);
+            writer.Flush();
+        }
+        catch (IOException e) { Failure ??= e.Message; }
+        try { writer.Dispose(); }
+        catch (IOException e) { Failure ??= e.Message; }
     }
 
     private void WriteHeader(long samples)

@@ -17,16 +17,23 @@ public sealed class InputScript
 
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
 
-    /// <summary>Reads script lines; a bad line throws <see cref="FormatException"/> naming the file and line.</summary>
-    public static InputScript Parse(IReadOnlyList<string> lines, string source)
+    /// <summary>
+    /// Reads script lines; a bad line throws <see cref="FormatException"/> naming the file and line. When given,
+    /// <paramref name="outputProblem"/> checks each screenshot path (null when it can be written).
+    /// </summary>
+    public static InputScript Parse(IReadOnlyList<string> lines, string source, Func<string, string?>? outputProblem = null)
     {
         var list = new List<ScriptCommand>();
         for (int n = 0; n < lines.Count; n++)
         {
             string line = lines[n].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            try { list.Add(ParseLine(line)); }
+            ScriptCommand command;
+            try { command = ParseLine(line); }
             catch (FormatException e) { throw new FormatException($"{source}:{n + 1}: {e.Message} in \"{line}\""); }
+            if (command.action == ScriptAction.Screenshot && outputProblem?.Invoke(command.path!) is { } problem)
+                throw new FormatException($"{source}:{n + 1}: screenshot {problem}");
+            list.Add(command);
         }
         // A stable sort: commands of one frame keep their order in the file.
         var sorted = list.Select((c, i) => (c, i)).OrderBy(p => p.c.frame).ThenBy(p => p.i).Select(p => p.c).ToList();
@@ -52,13 +59,21 @@ public sealed class InputScript
                 return new ScriptCommand(frame, pa, x: Number(t[2]), y: Number(t[3]));
             case "focus":
                 Expect(t, 3, "focus on|off");
-                bool on = t[2].ToLowerInvariant() switch { "on" => true, "off" => false, _ => throw new FormatException($"focus takes on or off, got \"{t[2]}\"") };
-                return new ScriptCommand(frame, ScriptAction.Focus, on: on);
-            case "screenshot":
-                if (t.Length < 3) throw new FormatException("screenshot needs a file path");
+                return new ScriptCommand(frame, ScriptAction.Focus, on: OnOff(t[2], "focus"));
+            case "screenshot": case "layout":
+                if (t.Length < 3) throw new FormatException(cmd + " needs a file path");
                 // The rest of the line is the path, so it may hold spaces.
                 string path = line.Substring(line.IndexOf(t[1], StringComparison.Ordinal) + t[1].Length).Trim();
-                return new ScriptCommand(frame, ScriptAction.Screenshot, path: path);
+                return new ScriptCommand(frame, cmd == "layout" ? ScriptAction.Layout : ScriptAction.Screenshot, path: path);
+            case "resize":
+                Expect(t, 4, "resize WIDTH HEIGHT");
+                return new ScriptCommand(frame, ScriptAction.Resize, x: WindowSide(t[2]), y: WindowSide(t[3]));
+            case "fullscreen":
+                Expect(t, 2, "fullscreen");
+                return new ScriptCommand(frame, ScriptAction.Fullscreen);
+            case "minimise": case "minimize":
+                Expect(t, 3, "minimise on|off");
+                return new ScriptCommand(frame, ScriptAction.Minimise, on: OnOff(t[2], "minimise"));
             case "quit":
                 Expect(t, 2, "quit");
                 return new ScriptCommand(frame, ScriptAction.Quit);
@@ -70,6 +85,20 @@ public sealed class InputScript
     private static void Expect(string[] t, int count, string form)
     {
         if (t.Length != count) throw new FormatException($"expected \"FRAME {form}\"");
+    }
+
+    private static bool OnOff(string s, string command) => s.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new FormatException($"{command} takes on or off, got \"{s}\""),
+    };
+
+    private static int WindowSide(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 100 || n > 8192)
+            throw new FormatException($"a window side is a whole number of pixels from 100 to 8192, got \"{s}\"");
+        return n;
     }
 
     private static float Number(string s)

@@ -18,6 +18,7 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Canvas> canvases = new(8);
     private readonly List<Component> components = new(8);
     private readonly Dictionary<Sprite, IconKind> icons = new();
+    private readonly ProductIconRenderer products = new();
     private int screenHeight;
 
     public UiRenderer() => text = new TextDrawer(fonts);
@@ -108,6 +109,8 @@ public sealed class UiRenderer : IDisposable
                 // Raylib's roundness is the corner radius over half the shorter side.
                 Raylib.DrawRectangleRounded(r, Math.Clamp(sprite!.roundness * 2f, 0f, 1f), 12, color);
                 break;
+            case SpriteShape.Render when products.Draw(sprite!, r, color):
+                break;
             case SpriteShape.Circle:
             case SpriteShape.Render:
                 ShapePainter.Ellipse(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2, r.Height / 2, color);
@@ -139,5 +142,9 @@ public sealed class UiRenderer : IDisposable
         return k;
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        products.Dispose();
+        fonts.Dispose();
+    }
 }

@@ -5,12 +5,15 @@ public sealed class Template
 {
     public readonly string name;
     private readonly Action<GameObject> build;
+    private readonly bool ui;
 
     /// <param name="build">Fills the fresh root object (already named); add children and components here.</param>
-    public Template(string name, Action<GameObject> build)
+    /// <param name="ui">True gives the root a <see cref="RectTransform"/>: a widget placed in a canvas (a store cell, a page dot).</param>
+    public Template(string name, Action<GameObject> build, bool ui = false)
     {
         this.name = name;
         this.build = build;
+        this.ui = ui;
     }
 
     internal GameObject Build(Transform? parent)
@@ -20,7 +23,7 @@ public sealed class Template
         GameObject root;
         try
         {
-            root = new GameObject(name);
+            root = new GameObject(name, ui);
             if (parent != null) root.transform.SetParent(parent, false);
             build(root);
         }

@@ -107,6 +107,24 @@ public static class UILayout
         return new Rect(left + before, (parentSize.y - size.y) / 2, size.x, size.y);
     }
 
+    /// <summary>
+    /// Writes where the parent's layout group puts each active child into the child's own anchors, position
+    /// and size, so the children keep their places once the group is switched off (an arranged, frozen grid).
+    /// </summary>
+    public static void FreezeChildren(RectTransform parent)
+    {
+        var parentSize = Place(parent).size;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            if (parent.GetChild(i) is not RectTransform child || !child.gameObject.activeSelf) continue;
+            var local = LocalRect(child, parent, parentSize);
+            child.anchorMin = Vec2.zero;
+            child.anchorMax = Vec2.zero;
+            child.anchoredPosition = new Vec2(local.x + child.pivot.x * local.width, local.y + child.pivot.y * local.height);
+            child.sizeDelta = new Vec2(local.width, local.height);
+        }
+    }
+
     /// <summary>Product of the alphas of every canvas group from this object up.</summary>
     public static float GroupAlphaOf(Transform t)
     {

@@ -11,9 +11,19 @@ public static class UISprites
     public static readonly Sprite Rounded = new("rounded", SpriteShape.RoundedRectangle, 0.3f);
     public static readonly Sprite Square = new("square", SpriteShape.Rectangle);
 
-    private static readonly Dictionary<string, Sprite> icons = new();
+    /// <summary>Product pictures are named this, then the product id, then the locked suffix for the locked look.</summary>
+    public const string PRODUCT_PREFIX = "product_";
+    public const string LOCKED_SUFFIX = "_locked";
 
-    static UISprites() => EngineStatics.Register(() => icons.Clear());
+    private static readonly Dictionary<string, Sprite> icons = new();
+    private static readonly Dictionary<int, Sprite> productIcons = new(), lockedProductIcons = new();
+
+    static UISprites() => EngineStatics.Register(() =>
+    {
+        icons.Clear();
+        productIcons.Clear();
+        lockedProductIcons.Clear();
+    });
 
     /// <summary>One sprite per icon name (coin, key, gear, replay, skip, store, sound, vibration, close, ...).</summary>
     public static Sprite Icon(string name)
@@ -24,5 +34,38 @@ public static class UISprites
             icons[name] = sprite;
         }
         return sprite;
+    }
+
+    /// <summary>
+    /// The picture of a store product: the host renders the product's skin template (ball or scenery) and
+    /// keeps the render; the locked form is the same render in the locked look. Named "product_7" and
+    /// "product_7_locked".
+    /// </summary>
+    public static Sprite ProductIcon(int productId, bool locked = false)
+    {
+        var cache = locked ? lockedProductIcons : productIcons;
+        if (!cache.TryGetValue(productId, out var sprite))
+        {
+            string name = PRODUCT_PREFIX + productId.ToString(System.Globalization.CultureInfo.InvariantCulture) + (locked ? LOCKED_SUFFIX : "");
+            sprite = new Sprite(name, SpriteShape.Render);
+            cache[productId] = sprite;
+        }
+        return sprite;
+    }
+
+    /// <summary>Reads a product picture's name back: which product, and whether it is the locked look.</summary>
+    public static bool TryReadProductIcon(Sprite sprite, out int productId, out bool locked)
+    {
+        productId = 0;
+        locked = false;
+        string name = sprite.name;
+        if (sprite.shape != SpriteShape.Render || !name.StartsWith(PRODUCT_PREFIX, StringComparison.Ordinal)) return false;
+        var digits = name.AsSpan(PRODUCT_PREFIX.Length);
+        if (digits.EndsWith(LOCKED_SUFFIX, StringComparison.Ordinal))
+        {
+            locked = true;
+            digits = digits[..^LOCKED_SUFFIX.Length];
+        }
+        return int.TryParse(digits, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out productId);
     }
 }

@@ -138,7 +138,7 @@ public sealed class GameController : Behaviour
         if (isLevelComplete) return;
         isLevelComplete = true;
         UIController.OpenLevelComplete(30, watchedAds);
-        GPGSUIController.Instance.PostToLeaderboard(CurrentLevelId + 1);
+        GPGSUIController.Instance?.PostToLeaderboard(CurrentLevelId + 1);
     }
 
     public static void SkipLevel()
@@ -183,26 +183,26 @@ public sealed class GameController : Behaviour
     {
         CoinsCount = CoinsCount + amount;
         UpdateCoinsLabel();
-        SavedGameManager.Instance.SaveCoins();
+        SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void SpendCoins(int amount)
     {
         CoinsCount = CoinsCount - amount;
         UpdateCoinsLabel();
-        SavedGameManager.Instance.SaveCoins();
+        SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void CollectKeys(int amount)
     {
         KeysCount = KeysCount + amount;
-        SavedGameManager.Instance.SaveKeys();
+        SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetKeys(int amount)
     {
         KeysCount = amount;
-        SavedGameManager.Instance.SaveKeys();
+        SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetCoinsFromCloud(int num) => CoinsCount = num;

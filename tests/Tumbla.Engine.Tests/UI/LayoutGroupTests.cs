@@ -39,6 +39,27 @@ public class LayoutGroupTests : EngineTest
     }
 
     [Fact]
+    public void A_frozen_grid_keeps_its_cells_in_place_after_it_is_switched_off()
+    {
+        var panel = Panel(400, 300);
+        var grid = panel.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vec2(100, 50);
+        grid.spacing = new Vec2(10, 20);
+        grid.constraintCount = 3;
+        var c = Children(panel, 4);
+        c[1].pivot = new Vec2(0.2f, 0.9f);
+        var placed = new Rect[4];
+        for (int i = 0; i < 4; i++) placed[i] = c[i].ScreenRect;
+
+        UILayout.FreezeChildren(panel);
+        grid.enabled = false;
+        for (int i = 0; i < 4; i++) Near.Equal(placed[i], c[i].ScreenRect);
+        // Off, the grid no longer moves the others up when a cell goes.
+        c[0].gameObject.SetActive(false);
+        Near.Equal(placed[1], c[1].ScreenRect);
+    }
+
+    [Fact]
     public void A_grid_with_fewer_children_than_columns_centres_the_ones_it_has()
     {
         var panel = Panel(400, 100);

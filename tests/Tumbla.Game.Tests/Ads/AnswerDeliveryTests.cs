@@ -35,6 +35,8 @@ public class AnswerDeliveryTests
         "interstitial with no settings",
         "rewarded with its kind disabled",
         "rewarded before any facade start",
+        "interstitial before any facade start",
+        "rewarded before a facade start in the same frame",
         "interstitial with no dummy canvas",
         "rewarded with no dummy canvas",
     };
@@ -63,10 +65,17 @@ public class AnswerDeliveryTests
                 s.RunSeconds(2f);
                 AdsManager.ShowRewardBasedVideo(answers.Add, false);
                 break;
+            // Nothing may wait for a start that has not come: the level-complete screen would hang.
             case "rewarded before any facade start":
                 AdsManager.ShowRewardBasedVideo(answers.Add, false);
+                break;
+            case "interstitial before any facade start":
+                AdsManager.ShowInterstitial(answers.Add);
+                break;
+            case "rewarded before a facade start in the same frame":
+                AdsManager.ShowRewardBasedVideo(answers.Add, false);
                 Assert.Empty(answers);
-                s.Init(AdsScene.Settings()); // the drain arrives with the start
+                s.Init(AdsScene.Settings()); // the start's own drain takes over: still one answer
                 break;
             case "interstitial with no dummy canvas":
                 s.Init(AdsScene.Settings(), withCanvas: false);
@@ -82,6 +91,8 @@ public class AnswerDeliveryTests
                 break;
         }
         Assert.Empty(answers);
+        s.Step();
+        Assert.Equal(new[] { false }, answers);
         s.Step();
         Assert.Equal(new[] { false }, answers);
     }

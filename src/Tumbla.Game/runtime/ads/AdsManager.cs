@@ -216,12 +216,23 @@ public static class AdsManager
 
     private static void AttachExecutor(GameObject? host)
     {
+        var early = executor != null && !executor.IsDestroyed ? executor : null;
         if (host == null || host.IsDestroyed)
         {
+            if (early != null) return;
             host = new GameObject("AdsManager");
             EngineObject.DontDestroyOnLoad(host);
         }
         executor = host.GetComponent<AdEventExecutor>() ?? host.AddComponent<AdEventExecutor>();
+        // A request before the start brought a drain of its own; one drain is enough.
+        if (early != null && early != executor) EngineObject.Destroy(early.gameObject);
+    }
+
+    // A request made before the start is refused through the queue, so the queue must be drained already
+    // (or its caller, such as the level-complete screen, would wait for ever).
+    private static void EnsureDrain()
+    {
+        if (executor == null || executor.IsDestroyed) AttachExecutor(null);
     }
 
     private static void InitDummy()
@@ -412,6 +423,7 @@ public static class AdsManager
     /// <summary>Shows an interstitial when allowed; the callback always gets an answer, on a later frame.</summary>
     public static void ShowInterstitial(AdvertisingModules module, InterstitialCallback? callback)
     {
+        EnsureDrain();
         interstitalCallback = callback;
         if (advertisingActiveModules.TryGetValue(module, out var handler) && CheckExtraInterstitialCondition() && handler.IsInterstitialLoaded())
         {
@@ -490,6 +502,7 @@ public static class AdsManager
     /// frame, and a refusal is answered false.</summary>
     public static void ShowRewardBasedVideo(AdvertisingModules module, RewardedVideoCallback? callback, bool showErrorMessage = true)
     {
+        EnsureDrain();
         rewardedVideoCallback = callback;
         waitingForRewardVideoCallback = true;
         if (advertisingActiveModules.TryGetValue(module, out var handler) && handler.IsRewardedVideoLoaded())

@@ -1,6 +1,5 @@
 using Tumbla.Engine;
-
-namespace Velmora;
+using Velmora;
 
 /// <summary>
 /// The game's sound vocabulary over the audio controller: one call per event. Coins picked up in quick

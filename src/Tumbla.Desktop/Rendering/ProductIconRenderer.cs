@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumbla.Engine;
+using Velmora;
+using Velmora.UI;
+using EngineMaterial = Tumbla.Engine.Material;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// The pictures of store products: a product's skin template (ball or scenery) is copied for a moment,
+/// drawn once into a small texture and kept, so the store shows the real skin. The locked look is the
+/// same shape as a flat silhouette under a lock. A product without a template (a placeholder) gets a
+/// question mark.
+/// </summary>
+public sealed class ProductIconRenderer : IDisposable
+{
+    public const int SIZE = 384;
+    private const float FIELD_OF_VIEW = 28f;
+    private static readonly Rgba SILHOUETTE = new(0.36f, 0.32f, 0.55f);
+    private static readonly Color LOCK = new(255, 255, 255, 235);
+    private static readonly Color PLACEHOLDER = new(150, 140, 200, 255);
+
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader lit = new();
+    private readonly Dictionary<Sprite, RenderTexture2D> cache = new();
+    private readonly List<MeshRenderer> renderers = new(64);
+
+    /// <summary>Draws the product picture a sprite names into <paramref name="r"/>; false when the sprite names none.</summary>
+    public bool Draw(Sprite sprite, Rectangle r, Color tint)
+    {
+        if (!cache.TryGetValue(sprite, out var texture))
+        {
+            if (!UISprites.TryReadProductIcon(sprite, out int id, out bool locked)) return false;
+            texture = Render(id, locked);
+            cache.Add(sprite, texture);
+        }
+        float s = MathF.Min(r.Width, r.Height);
+        var dest = new Rectangle(r.X + (r.Width - s) / 2, r.Y + (r.Height - s) / 2, s, s);
+        // Render textures are stored bottom-up.
+        var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
+        Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, tint);
+        return true;
+    }
+
+    private RenderTexture2D Render(int productId, bool locked)
+    {
+        // The canvas drawing so far goes out before the target changes.
+        Rlgl.DrawRenderBatchActive();
+        var target = Raylib.LoadRenderTexture(SIZE, SIZE);
+        var template = TemplateOf(productId);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (template != null) DrawTemplate(template, locked);
+        else IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
+        if (locked) IconPainter.Draw(IconKind.Lock, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), LOCK);
+        Raylib.EndTextureMode();
+        Raylib.GenTextureMipmaps(ref target.Texture);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        return target;
+    }
+
+    private static Template? TemplateOf(int productId)
+    {
+        if (StoreController.Database == null) return null;
+        return StoreController.GetProduct(productId) switch
+        {
+            CharacterSkinProduct ball => ball.SkinTemplate,
+            EnvironmentSkinProduct scenery => scenery.SkinTemplate,
+            _ => null,
+        };
+    }
+
+    private void DrawTemplate(Template template, bool locked)
+    {
+        // A copy for the length of one draw: made, drawn and gone before the scene takes another step.
+        var copy = EngineObject.Instantiate(template);
+        try
+        {
+            renderers.Clear();
+            copy.GetComponentsInChildren(renderers);
+            if (!Bounds(out var centre, out float radius)) return;
+            var camera = Framing(centre, radius);
+            Raylib.BeginMode3D(camera);
+            Rlgl.DisableBackfaceCulling();
+            lit.SetLight(new Vector3(-0.35f, -0.8f, -0.45f), new Vector3(0.85f), new Vector3(0.5f, 0.5f, 0.56f));
+            DrawRenderers(opaque: true, locked);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawRenderers(opaque: false, locked);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+        }
+        finally
+        {
+            renderers.Clear();
+            EngineObject.DestroyImmediate(copy);
+        }
+    }
+
+    // Every primitive fits the unit cube around its own origin, so the corners bound the copy well enough.
+    private bool Bounds(out Vec3 centre, out float radius)
+    {
+        var min = new Vec3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vec3(float.MinValue, float.MinValue, float.MinValue);
+        bool any = false;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.sharedMaterial == null) continue;
+            var t = r.transform;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vec3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f);
+                var p = t.TransformPoint(corner);
+                min = new Vec3(MathF.Min(min.x, p.x), MathF.Min(min.y, p.y), MathF.Min(min.z, p.z));
+                max = new Vec3(MathF.Max(max.x, p.x), MathF.Max(max.y, p.y), MathF.Max(max.z, p.z));
+                any = true;
+            }
+        }
+        centre = (min + max) * 0.5f;
+        radius = any ? (max - min).magnitude * 0.5f : 0f;
+        return any && radius > 0f;
+    }
+
+    // Seen from the player's side and above, as on the board, a little less steeply so the sides show.
+    private static Camera3D Framing(Vec3 centre, float radius)
+    {
+        var toCamera = new Vec3(0.25f, 0.75f, -0.62f).normalized;
+        float distance = radius / MathF.Sin(FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
+        var position = centre + toCamera * distance;
+        Rlgl.SetClipPlanes(MathF.Max(0.01f, distance - radius * 2f), distance + radius * 2f);
+        return new Camera3D
+        {
+            Position = WorldMapping.ToRaylib(position),
+            Target = WorldMapping.ToRaylib(centre),
+            Up = new Vector3(0, 1, 0),
+            FovY = FIELD_OF_VIEW,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private unsafe void DrawRenderers(bool opaque, bool locked)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            EngineMaterial? m = r.sharedMaterial;
+            if (!r.Visible || m == null || m.color.a <= 0f || (m.color.a >= 0.999f) != opaque) continue;
+            if (locked) lit.SetSurface(new Vector4(SILHOUETTE.r, SILHOUETTE.g, SILHOUETTE.b, m.color.a), Vector3.Zero, true);
+            else lit.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, m.color.a), new Vector3(m.emissionColor.r, m.emissionColor.g, m.emissionColor.b), m.unlit);
+            var matrix = WorldMapping.ModelMatrix(meshes.FixOf(r.mesh), r.transform.localToWorldMatrix);
+            Raylib.DrawMeshInstanced(meshes[r.mesh], lit.material, &matrix, 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in cache.Values) Raylib.UnloadRenderTexture(texture);
+        cache.Clear();
+        lit.Dispose();
+        meshes.Dispose();
+    }
+}
