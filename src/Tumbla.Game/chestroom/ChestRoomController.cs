@@ -158,7 +158,7 @@ public sealed class ChestRoomController : Behaviour
         if (room.mainPrizeImage != null)
         {
             room.mainPrizeImage.gameObject.SetActive(skinPrize);
-            if (skinPrize) room.mainPrizeImage.sprite = null; //TEMP-STORE prize!.UnlockedIcon;
+            if (skinPrize) room.mainPrizeImage.sprite = null;
         }
         room.ShowCoins();
 
@@ -218,8 +218,7 @@ public sealed class ChestRoomController : Behaviour
             if (prize != null)
             {
                 chest.OpenItemReward(mainPrizeImage?.sprite);
-                //TEMP-STORE StoreController.UnlockProduct(prize);
-                //TEMP-STORE StoreController.TryToSelectProduct(prize);
+                StoreController.TryToSelectProduct(prize.ID);
                 PutOnGame(prize);
             }
             else
