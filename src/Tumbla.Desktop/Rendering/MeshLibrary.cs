@@ -30,6 +30,10 @@ public sealed class MeshLibrary : IDisposable
         fixes[(int)kind] = fix;
     }
 
+    /// <summary>Shapes that enclose their inside, so their back faces are never seen (quads are seen from both sides).</summary>
+    public static bool IsClosed(MeshKind kind) =>
+        kind == MeshKind.Cube || kind == MeshKind.Sphere || kind == MeshKind.Cylinder || kind == MeshKind.Torus;
+
     public Mesh this[MeshKind kind] => meshes[(int)kind];
 
     public ref readonly Matrix4x4 FixOf(MeshKind kind) => ref fixes[(int)kind];

@@ -10,7 +10,7 @@ using Tumbla.Game.Tests;
 [Collection("Game")]
 public class BoardInViewTests
 {
-    private static readonly string[] CoverNames = { "Settings Button", "Store Button", "Level Progress", "Replay Button", "Skip Button", "Banner" };
+    private static readonly string[] CoverNames = { "Settings Button", "Store Button", "Level Progress", "Keys Total", "Coins Total", "Replay Button", "Skip Button", "Banner" };
 
     private static int LargestShippedLevel()
     {
