@@ -2,11 +2,10 @@ using Tumbla.Engine;
 
 namespace Tumbla.Game;
 
-/// <summary>The level-play templates: wall block, painted tile, coin, key and the default ball skin.</summary>
+/// <summary>The level-play templates: wall block, painted tile, coin and key.</summary>
 internal static class LevelPlayTemplates
 {
     public const float WALL_HEIGHT = 0.9f;
-    public const string BALL_SKIN_NAME = "1 Berry Ball";
 
     public static Template Wall(LevelPlayMaterials m) => new("Wall", root =>
     {
@@ -81,18 +80,6 @@ internal static class LevelPlayTemplates
         go.transform.localScale = scale;
         return go.GetComponent<MeshRenderer>()!;
     }
-
-    /// <summary>The default ball skin: its name begins with its colour id.</summary>
-    public static Template BallSkin(LevelPlayMaterials m) => new(BALL_SKIN_NAME, root =>
-    {
-        var mesh = Child(root, "Mesh", MeshKind.Sphere, m.ball);
-        mesh.transform.localScale = new Vec3(0.8f, 0.8f, 0.8f);
-        var trail = root.AddComponent<TrailEffect>();
-        trail.time = 0.3f;
-        trail.width = 0.55f;
-        trail.enabled = false;
-        root.AddComponent<global::BallSkin>().trail = trail;
-    });
 
     private static GameObject Child(GameObject parent, string name, MeshKind mesh, Material material)
     {

@@ -8,7 +8,7 @@ using Velmora;
 /// </summary>
 public sealed class SwipeHint : Behaviour
 {
-    public const string CAPTION = "Swipe to roll the ball";
+    public const string CAPTION = "Drag or use the arrow keys";
     /// <summary>Seconds of one drag, from appearing to fading out.</summary>
     public const float PERIOD = 1.6f;
     /// <summary>Canvas units the finger travels.</summary>

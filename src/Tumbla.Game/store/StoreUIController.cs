@@ -12,4 +12,7 @@ public static class StoreUIController
 
     /// <summary>The HUD's store button; until the store screen exists it only closes the settings panel.</summary>
     public static void OpenStore() => SettingsPanel.HidePanel(true);
+
+    /// <summary>Refreshes the open pages and the preview; nothing to refresh until the screen exists.</summary>
+    public static void OnNewSkinSelected(StoreProduct product) { }
 }
