@@ -158,7 +158,7 @@ public sealed class ChestRoomController : Behaviour
         if (room.mainPrizeImage != null)
         {
             room.mainPrizeImage.gameObject.SetActive(skinPrize);
-            if (skinPrize) room.mainPrizeImage.sprite = null;
+            if (skinPrize) room.mainPrizeImage.sprite = prize!.UnlockedIcon;
         }
         room.ShowCoins();
 
@@ -218,7 +218,8 @@ public sealed class ChestRoomController : Behaviour
             if (prize != null)
             {
                 chest.OpenItemReward(mainPrizeImage?.sprite);
-                StoreController.TryToSelectProduct(prize.ID);
+                StoreController.UnlockProduct(prize);
+                StoreController.TryToSelectProduct(prize);
                 PutOnGame(prize);
             }
             else
