@@ -15,4 +15,7 @@ public sealed class GPGSUIController
 
     /// <summary>The settings panel's leaderboard button; nobody is signed in until the services land.</summary>
     public void ButtonShowLeaderboards() => Log.Info("Not Signed in leaderboard");
+
+    /// <summary>The store's achievements button; nobody is signed in until the services land.</summary>
+    public void ButtonShowAchievements() => Log.Info("Not Signed in Achievements");
 }
