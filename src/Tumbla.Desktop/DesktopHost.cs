@@ -47,6 +47,13 @@ public static class DesktopHost
                 scene = o.scene,
                 rethrowExceptions = false,
                 advertsOnGameTime = o.Deterministic,
+                gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
+                {
+                    latency = o.serviceLatency,
+                    seed = o.EffectiveSeed,
+                    signedOut = o.signedOut,
+                    networkReachable = !o.offline,
+                }.WithFailureRate(o.serviceFailures),
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,7 +75,8 @@ public static class DesktopHost
 
         var drawer = new FrameDrawer();
         var audio = new AudioOutput(o.NoAudioDevice);
-        var input = new InputFeeder(script);
+        var window = new WindowControls();
+        var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
         int exitCode = 0;
@@ -91,13 +99,19 @@ public static class DesktopHost
                     if (wanted != appliedFrameRate) { appliedFrameRate = wanted; Raylib.SetTargetFPS(wanted); }
                 }
 
-                // Update
+                // Update: a minimised window holds the game's time, its timers and its sound.
                 float dt = o.Unpaced ? HeadlessGame.FRAME : Math.Clamp(Raylib.GetFrameTime(), 0f, MAX_STEP);
                 if (dt <= 0f) dt = HeadlessGame.FRAME;
-                autoplayer?.Update(dt);
-                game.Step(dt);
-                audio.Update();
-                recorder?.Frame(dt);
+                bool paused = window.Paused;
+                audio.SetPaused(paused);
+                if (!paused)
+                {
+                    autoplayer?.Update(dt);
+                    game.Step(dt);
+                    audio.Update();
+                    recorder?.Frame(dt);
+                }
+                window.UpdateTitle();
 
                 // Draw
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -105,6 +119,8 @@ public static class DesktopHost
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 for (int i = 0; i < input.screenshotsThisFrame.Count; i++)
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
+                for (int i = 0; i < input.layoutsThisFrame.Count; i++)
+                    if (!LayoutReport.Write(input.layoutsThisFrame[i], window)) exitCode = 1;
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();

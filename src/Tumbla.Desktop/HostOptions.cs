@@ -31,6 +31,16 @@ public sealed class HostOptions
     public bool measure;
     /// <summary>A --frames run keeps the 60 fps pacing and the measured frame time, as play does.</summary>
     public bool paced;
+    /// <summary>The local game service's folder (its one account).</summary>
+    public string serviceDir = "";
+    /// <summary>The game starts signed out of the game service (the sign-in button still signs in).</summary>
+    public bool signedOut;
+    /// <summary>The device has no network: the game service cannot be reached.</summary>
+    public bool offline;
+    /// <summary>Chance from 0 to 1 that any game-service request fails.</summary>
+    public float serviceFailures;
+    /// <summary>Seconds a game-service answer takes.</summary>
+    public float serviceLatency = Tumbla.Game.Services.Local.LocalGameServiceSettings.DEFAULT_LATENCY;
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
@@ -67,6 +77,14 @@ public sealed class HostOptions
           --measure              print start-up, frame-time and peak-memory figures
                                  (lines starting "measure: "; used by bench/)
           --paced                with --frames: keep 60 fps pacing and real frame time
+          --service-dir DIR      the local game service's folder, its one account (default
+                                 $TUMBLA_SERVICE_DIR, else $XDG_DATA_HOME/tumbla-service, else
+                                 ~/.local/share/tumbla-service); data folders sharing it are
+                                 devices of the same player
+          --signed-out           start signed out of the game service
+          --offline              no network: the game service cannot be reached
+          --service-failures R   a game-service request fails with chance R (0 to 1)
+          --service-latency S    seconds a game-service answer takes (default 0.25)
 
         Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
         blank lines and lines starting with # are ignored. Commands run before that frame's step:
@@ -78,11 +96,16 @@ public sealed class HostOptions
           focus on|off           window gained or lost focus
           screenshot PATH        save a PNG of this frame once it is drawn
           quit                   end the run (after this frame's screenshot, if any)
+          resize W H             resize the window to W x H pixels (it arrives a frame or two later)
+          fullscreen             switch fullscreen on or off, as F11 does
+          minimise on|off        stand for a minimised window: the game's time stands still
+          layout PATH            write the screen size, title, level, camera and interface
+                                 rectangles of this frame to a text file
         Key names: Left Right Up Down A D S W F R N P Q Space Enter Escape Backspace Tab
         F1 F2 F3 Digit0..Digit9.
 
         Controls: drag with the mouse or press the arrow keys / WASD to roll the ball;
-        Escape quits; F is the development shortcut.
+        Escape quits; F is the development shortcut; F11 or Alt+Enter toggles fullscreen.
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> naming it.</summary>
@@ -90,6 +113,7 @@ public sealed class HostOptions
     {
         var o = new HostOptions();
         string? dataDir = null;
+        string? serviceDir = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -107,6 +131,14 @@ public sealed class HostOptions
                     dataDir = Value(args, ref i, a);
                     if (dataDir.Length == 0) throw new OptionException(a, "needs a folder");
                     break;
+                case "--service-dir":
+                    serviceDir = Value(args, ref i, a);
+                    if (serviceDir.Length == 0) throw new OptionException(a, "needs a folder");
+                    break;
+                case "--signed-out": o.signedOut = true; break;
+                case "--offline": o.offline = true; break;
+                case "--service-failures": o.serviceFailures = Fraction(args, ref i, a, 1f); break;
+                case "--service-latency": o.serviceLatency = Fraction(args, ref i, a, 60f); break;
                 case "--window": ParseWindow(Value(args, ref i, a), o); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue); break;
                 case "--frames": o.frames = Int(args, ref i, a, 1); break;
@@ -128,7 +160,30 @@ public sealed class HostOptions
             throw new OptionException("--record-audio", audio);
         if (o.scriptPath != null) o.script = PathChecks.LoadScript(o.scriptPath);
         o.dataDir = dataDir ?? DefaultDataDir(env);
+        o.serviceDir = serviceDir ?? DefaultServiceDir(env);
+        if (Path.GetFullPath(o.serviceDir) == Path.GetFullPath(o.dataDir))
+            throw new OptionException("--service-dir", "must not be the device data folder (deleting the device data would delete the account)");
         return o;
+    }
+
+    /// <summary>The game service's folder: beside the default data folder, so every data folder shares it.</summary>
+    public static string DefaultServiceDir(Func<string, string?> env)
+    {
+        string? own = env(Tumbla.Game.Services.Local.LocalGameServiceSettings.ENVIRONMENT_VARIABLE);
+        if (!string.IsNullOrEmpty(own)) return own;
+        string? xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tumbla-service");
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "tumbla-service");
+    }
+
+    private static float Fraction(string[] args, ref int i, string flag, float max)
+    {
+        string v = Value(args, ref i, flag);
+        if (!float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f)
+            || !float.IsFinite(f) || f < 0f || f > max)
+            throw new OptionException(flag, $"needs a number from 0 to {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}, got \"{v}\"");
+        return f;
     }
 
     public static string DefaultDataDir(Func<string, string?> env)

@@ -38,6 +38,8 @@ public sealed class HeadlessGame : IDisposable
         KeyValueStore.Open(options.dataDirectory);
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
+        if (options.gameService != null && options.scene == SceneChoice.Game)
+            Services.Local.LocalGameService.Install(options.gameService, GameServiceIdsFile.Shipped);
         switch (options.scene)
         {
             case SceneChoice.Demo: DemoScene.Build(); break;

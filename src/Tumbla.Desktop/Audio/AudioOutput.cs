@@ -16,6 +16,7 @@ public sealed class AudioOutput : IDisposable
     private readonly SceneAudio scene = new();
     private readonly bool deviceOpen;
     private AudioStream stream;
+    private bool paused;
 
     public AudioOutput(bool mute)
     {
@@ -42,6 +43,15 @@ public sealed class AudioOutput : IDisposable
             mixer.Mix(buffer);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, CHUNK);
         }
+    }
+
+    /// <summary>Holds the stream still (a stream left unfed would repeat its last buffer) or lets it go on.</summary>
+    public void SetPaused(bool pause)
+    {
+        if (!deviceOpen || pause == paused) return;
+        paused = pause;
+        if (pause) Raylib.PauseAudioStream(stream);
+        else Raylib.ResumeAudioStream(stream);
     }
 
     public void Dispose()

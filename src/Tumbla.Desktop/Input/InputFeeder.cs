@@ -11,6 +11,7 @@ namespace Tumbla.Desktop;
 public sealed class InputFeeder
 {
     private readonly InputScript? script;
+    private readonly WindowControls window;
     private readonly List<Key> releaseNext = new(4);
     private bool mouseHeld;
     private float lastX = float.NaN, lastY = float.NaN;
@@ -20,13 +21,20 @@ public sealed class InputFeeder
 
     /// <summary>Screenshots the script asked for this frame, taken once the frame is drawn.</summary>
     public readonly List<string> screenshotsThisFrame = new(2);
+    /// <summary>Layout reports the script asked for this frame, written once the frame is drawn.</summary>
+    public readonly List<string> layoutsThisFrame = new(2);
     public bool QuitAfterFrame { get; private set; }
 
-    public InputFeeder(InputScript? script) => this.script = script;
+    public InputFeeder(InputScript? script, WindowControls window)
+    {
+        this.script = script;
+        this.window = window;
+    }
 
     public void Poll(int frame)
     {
         screenshotsThisFrame.Clear();
+        layoutsThisFrame.Clear();
         for (int i = 0; i < releaseNext.Count; i++) Release(releaseNext[i]);
         releaseNext.Clear();
         if (tapUp is { } up) { tapUp = null; Pointer(PointerEventKind.Up, up.x, up.y); }
@@ -38,6 +46,7 @@ public sealed class InputFeeder
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; Application.SetFocus(nowFocused); }
+        window.PollShortcuts();
 
         var keys = KeyMap.KEYS;
         for (int i = 0; i < keys.Length; i++)
@@ -68,6 +77,10 @@ public sealed class InputFeeder
                 case ScriptAction.Focus: focused = c.on; Application.SetFocus(c.on); break;
                 case ScriptAction.Screenshot: screenshotsThisFrame.Add(c.path!); break;
                 case ScriptAction.Quit: QuitAfterFrame = true; break;
+                case ScriptAction.Resize: Raylib.SetWindowSize((int)c.x, (int)c.y); break;
+                case ScriptAction.Fullscreen: WindowControls.ToggleFullscreen(); break;
+                case ScriptAction.Minimise: window.scriptMinimised = c.on; break;
+                case ScriptAction.Layout: layoutsThisFrame.Add(c.path!); break;
             }
         }
     }

@@ -59,13 +59,21 @@ public sealed class InputScript
                 return new ScriptCommand(frame, pa, x: Number(t[2]), y: Number(t[3]));
             case "focus":
                 Expect(t, 3, "focus on|off");
-                bool on = t[2].ToLowerInvariant() switch { "on" => true, "off" => false, _ => throw new FormatException($"focus takes on or off, got \"{t[2]}\"") };
-                return new ScriptCommand(frame, ScriptAction.Focus, on: on);
-            case "screenshot":
-                if (t.Length < 3) throw new FormatException("screenshot needs a file path");
+                return new ScriptCommand(frame, ScriptAction.Focus, on: OnOff(t[2], "focus"));
+            case "screenshot": case "layout":
+                if (t.Length < 3) throw new FormatException(cmd + " needs a file path");
                 // The rest of the line is the path, so it may hold spaces.
                 string path = line.Substring(line.IndexOf(t[1], StringComparison.Ordinal) + t[1].Length).Trim();
-                return new ScriptCommand(frame, ScriptAction.Screenshot, path: path);
+                return new ScriptCommand(frame, cmd == "layout" ? ScriptAction.Layout : ScriptAction.Screenshot, path: path);
+            case "resize":
+                Expect(t, 4, "resize WIDTH HEIGHT");
+                return new ScriptCommand(frame, ScriptAction.Resize, x: WindowSide(t[2]), y: WindowSide(t[3]));
+            case "fullscreen":
+                Expect(t, 2, "fullscreen");
+                return new ScriptCommand(frame, ScriptAction.Fullscreen);
+            case "minimise": case "minimize":
+                Expect(t, 3, "minimise on|off");
+                return new ScriptCommand(frame, ScriptAction.Minimise, on: OnOff(t[2], "minimise"));
             case "quit":
                 Expect(t, 2, "quit");
                 return new ScriptCommand(frame, ScriptAction.Quit);
@@ -77,6 +85,20 @@ public sealed class InputScript
     private static void Expect(string[] t, int count, string form)
     {
         if (t.Length != count) throw new FormatException($"expected \"FRAME {form}\"");
+    }
+
+    private static bool OnOff(string s, string command) => s.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new FormatException($"{command} takes on or off, got \"{s}\""),
+    };
+
+    private static int WindowSide(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 100 || n > 8192)
+            throw new FormatException($"a window side is a whole number of pixels from 100 to 8192, got \"{s}\"");
+        return n;
     }
 
     private static float Number(string s)

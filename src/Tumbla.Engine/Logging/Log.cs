@@ -8,7 +8,10 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Information, warning and error lines, sent to every registered sink.</summary>
+/// <summary>
+/// Information, warning and error lines, sent to every registered sink. Logging never fails the caller: a sink
+/// that throws is dropped with one line to standard error (errors are logged from exception handlers).
+/// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> sinks = new();
@@ -26,7 +29,31 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         lock (gate)
-            for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
+        {
+            for (int i = 0; i < sinks.Count; i++)
+            {
+                try
+                {
+                    sinks[i].Write(level, message);
+                }
+                catch (Exception e)
+                {
+                    var sink = sinks[i];
+                    sinks.RemoveAt(i--);
+                    StandardError.Line("log lines to " + sink.GetType().Name + " are dropped: " + e.Message);
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The last resort for a line about logging itself: standard error, and nothing if even that fails.</summary>
+internal static class StandardError
+{
+    public static void Line(string text)
+    {
+        try { Console.Error.WriteLine("Tumbla: " + text); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
     }
 }
 
@@ -56,21 +83,64 @@ public sealed class MemoryLogSink : ILogSink
     public void Clear() { lock (lines) lines.Clear(); }
 }
 
-/// <summary>Appends lines to a file (the log file in the data folder).</summary>
+/// <summary>
+/// Appends lines to a file (the log file in the data folder). A file that cannot be written (full disk, removed
+/// folder) is given up with one line to standard error; the game goes on without it.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private readonly StreamWriter? writer;
+    private readonly string path;
+    private bool broken;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        this.path = path;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            GiveUp(e);
+        }
     }
+
+    /// <summary>False once the file could not be opened or written.</summary>
+    public bool IsWriting => !broken;
 
     public void Write(LogLevel level, string message)
     {
-        lock (writer) writer.WriteLine($"{DateTime.UtcNow:O} {level}: {message}");
+        if (writer == null) return;
+        lock (writer)
+        {
+            if (broken) return;
+            try
+            {
+                writer.WriteLine($"{DateTime.UtcNow:O} {level}: {message}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                GiveUp(e);
+            }
+        }
     }
 
-    public void Dispose() { lock (writer) writer.Dispose(); }
+    private void GiveUp(Exception e)
+    {
+        broken = true;
+        StandardError.Line($"the log file \"{path}\" cannot be written ({e.Message}); its lines are dropped");
+    }
+
+    public void Dispose()
+    {
+        if (writer == null) return;
+        lock (writer)
+        {
+            // Flushing the last buffered line can fail on a full disk too.
+            try { writer.Dispose(); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { broken = true; }
+        }
+    }
 }

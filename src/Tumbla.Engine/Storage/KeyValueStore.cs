@@ -6,17 +6,20 @@ namespace Tumbla.Engine;
 /// The persistent key-value store: int, float and text values by text key, in a SQLite database in the data
 /// folder (write-ahead log), so a process killed at any moment leaves either the old or the new values, never a
 /// torn file. Values live in memory; a set outside a <see cref="SaveMoment"/> is written at once, sets inside one
-/// are written together when it ends. A write that fails keeps the values in memory and is tried again at the
-/// next commit. A value read with another type than it was written with reads as the default, as a missing key does.
+/// are written together when it ends. Storage trouble never reaches the caller: a write that fails keeps the
+/// values in memory, is logged once and is tried again at the next commit; a damaged or unreadable file is set
+/// aside (renamed, never overwritten). A value read with another type than it was written with reads as the
+/// default, as a missing key does.
 /// </summary>
 public static class KeyValueStore
 {
     public const string FILE_NAME = "prefs.db";
 
-    private enum Kind { Int = 0, Float = 1, Text = 2 }
-
     private static SqliteConnection? connection;
-    private static readonly Dictionary<string, (Kind kind, long i, double f, string? s)> cache = new();
+    private static bool isOpen;
+    // False when the file exists but could not be read at all: writing into it would replace progress never seen.
+    private static bool canRetry;
+    private static Dictionary<string, StoredValue> cache = new();
     // Keys whose value in memory is not on disk yet (set, or deleted when absent from the cache).
     private static readonly HashSet<string> dirty = new();
     private static bool clearPending;
@@ -31,104 +34,143 @@ public static class KeyValueStore
         SaveFailed = null;
     });
 
+    /// <summary>The database file, or null when the store is closed.</summary>
     public static string? FilePath { get; private set; }
 
-    /// <summary>Why the last commit failed, or null while every value in memory is on disk.</summary>
+    /// <summary>The folder the store keeps its file in, or null when it is closed.</summary>
+    public static string? FolderPath { get; private set; }
+
+    /// <summary>Why values cannot be saved, in a player's words; null while every value in memory is on disk.</summary>
     public static string? SaveError { get { lock (gate) return failure; } }
 
     /// <summary>
-    /// Raised once when writes start failing (with the reason), not again until a commit has succeeded.
-    /// Runs on the thread that wrote; the game shows it to the player.
+    /// Raised once when saving starts failing (with <see cref="SaveError"/>), not again until a commit has
+    /// succeeded. A failure found while opening is raised before anyone can listen: read <see cref="SaveError"/>.
     /// </summary>
     public static event Action<string>? SaveFailed;
 
-    /// <summary>Opens the store in a folder (the persistent data path when none is given).</summary>
+    /// <summary>Opens the store in a folder (the persistent data path when none is given). Never fails for storage trouble.</summary>
     public static void Open(string? folder = null)
     {
         lock (gate)
         {
             CloseLocked();
             folder ??= Application.persistentDataPath;
-            Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, FILE_NAME);
+            FolderPath = Path.GetFullPath(folder);
+            FilePath = Path.GetFullPath(path);
+            isOpen = true;
+            canRetry = true;
             try
             {
-                OpenAt(path);
+                Directory.CreateDirectory(folder);
             }
-            catch (SqliteException e) when (IsUnreadable(e))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // An unreadable file is kept for inspection, never overwritten.
-                CloseLocked();
-                string aside = SetAside(path);
-                Log.Warning($"[Storage]: \"{path}\" could not be read ({e.Message}); kept as \"{Path.GetFileName(aside)}\", starting empty");
-                OpenAt(path);
+                ReportFailure("the folder cannot be made", e.Message);
+                return;
             }
-            catch (SqliteException e)
-            {
-                CloseLocked();
-                throw new IOException($"The key-value store \"{path}\" cannot be opened: {e.Message}", e);
-            }
-            FilePath = path;
+            OpenFile(FilePath);
         }
+    }
+
+    private static void OpenFile(string path)
+    {
+        string damage;
+        Dictionary<string, StoredValue>? salvaged = null;
+        SqliteConnection? c = null;
+        try
+        {
+            c = KeyValueStoreFile.Connect(path);
+            try
+            {
+                KeyValueStoreFile.Check(c);
+                cache = KeyValueStoreFile.ReadRows(c);
+                connection = c;
+                return;
+            }
+            catch (StoreDamagedException e)
+            {
+                damage = e.Message;
+                salvaged = TryReadRows(c);
+            }
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            damage = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            // Read-only, busy, full, or its log files unusable: the file may be sound, so it stays where it is.
+            Drop(c);
+            OpenUnwritable(path, e);
+            return;
+        }
+        Drop(c);
+        SetAsideAndStartAgain(path, damage, salvaged);
     }
 
     // Not a database, damaged, or a table of another shape. A busy or read-only file is not set aside:
     // it may be sound and in use by another copy of the game.
     private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 26;
 
-    /// <summary>Renames the file (with its log files) to a name no other file has; returns the new name.</summary>
-    private static string SetAside(string path)
+    private static Dictionary<string, StoredValue>? TryReadRows(SqliteConnection c)
     {
-        string stamp = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = stamp;
-        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm"); n++)
-            aside = stamp + "-" + n;
-        if (File.Exists(path)) File.Move(path, aside);
-        foreach (var extra in LogFileSuffixes)
-            if (File.Exists(path + extra)) File.Move(path + extra, aside + extra);
-        return aside;
+        try { return KeyValueStoreFile.ReadRows(c); }
+        catch (SqliteException) { return null; }
     }
 
-    private static readonly string[] LogFileSuffixes = { "-wal", "-shm" };
-
-    private static void OpenAt(string path)
+    /// <summary>An unreadable file is kept for inspection, never overwritten; what could still be read of it is kept.</summary>
+    private static void SetAsideAndStartAgain(string path, string damage, Dictionary<string, StoredValue>? salvaged)
     {
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=NORMAL;");
-        Exec("CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, i INTEGER, f REAL, s TEXT);");
-        cache.Clear();
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, i, f, s FROM kv;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        cache = salvaged ?? new Dictionary<string, StoredValue>();
+        string aside;
+        try
         {
-            var kind = (Kind)r.GetInt32(1);
-            cache[r.GetString(0)] = (kind, r.IsDBNull(2) ? 0 : r.GetInt64(2), r.IsDBNull(3) ? 0 : r.GetDouble(3), r.IsDBNull(4) ? null : r.GetString(4));
+            aside = KeyValueStoreFile.SetAside(path);
         }
-    }
-
-    public static bool IsOpen { get { lock (gate) return connection != null; } }
-
-    private static SqliteConnection Conn
-    {
-        get
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (connection == null)
-            {
-                if (!Application.HasDataPath) throw new InvalidOperationException("The key-value store is not open and no data folder is set");
-                Open();
-            }
-            return connection!;
+            canRetry = false;
+            Log.Warning($"[Storage]: \"{path}\" could not be read ({damage}) and cannot be set aside ({e.Message})");
+            ReportFailure("the save file is damaged", damage);
+            return;
         }
+        string kept = salvaged == null || salvaged.Count == 0 ? "starting empty" : "keeping the " + salvaged.Count + " values that could be read";
+        Log.Warning($"[Storage]: \"{path}\" could not be read ({damage}); kept as \"{Path.GetFileName(aside)}\", {kept}");
+        foreach (var key in cache.Keys) dirty.Add(key);
+        try
+        {
+            connection = KeyValueStoreFile.Connect(path);
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure(Reason(e), e.Message);
+            return;
+        }
+        CommitLocked();
     }
 
-    private static void Exec(string sql)
+    private static void OpenUnwritable(string path, SqliteException e)
     {
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        var rows = KeyValueStoreFile.TryReadOnly(path, out string? readError);
+        if (rows != null) cache = rows;
+        else
+        {
+            canRetry = false;
+            Log.Warning($"[Storage]: \"{path}\" cannot be read either ({readError}); playing on with the defaults, nothing will be written to it");
+        }
+        ReportFailure(Reason(e), e.Message);
+    }
+
+    public static bool IsOpen { get { lock (gate) return isOpen; } }
+
+    // Reads and writes open the store in the data folder when nobody opened it yet.
+    private static void EnsureOpen()
+    {
+        if (isOpen) return;
+        if (!Application.HasDataPath) throw new InvalidOperationException("The key-value store is not open and no data folder is set");
+        Open();
     }
 
     // ---- save moments --------------------------------------------------------------------------------
@@ -166,107 +208,131 @@ public static class KeyValueStore
     /// </summary>
     private static void CommitLocked()
     {
-        if (momentDepth > 0 || (dirty.Count == 0 && !clearPending)) return;
-        var conn = Conn;
-        SqliteTransaction? tx = null;
+        if (momentDepth > 0 || !isOpen || (dirty.Count == 0 && !clearPending)) return;
+        if (connection == null)
+        {
+            if (!canRetry) return;
+            try
+            {
+                connection = KeyValueStoreFile.Connect(FilePath!);
+            }
+            catch (SqliteException e)
+            {
+                ReportFailure(Reason(e), e.Message);
+                return;
+            }
+        }
         try
         {
-            tx = conn.BeginTransaction();
-            if (clearPending) Run(conn, tx, "DELETE FROM kv;", null);
-            foreach (var key in dirty)
-            {
-                if (cache.TryGetValue(key, out var v)) Upsert(conn, tx, key, v.kind, v.i, v.f, v.s);
-                else Run(conn, tx, "DELETE FROM kv WHERE key = $k;", key);
-            }
-            tx.Commit();
+            KeyValueStoreFile.WriteBatch(connection, clearPending, dirty, cache);
             dirty.Clear();
             clearPending = false;
             if (failure != null)
             {
-                Log.Info("[Storage]: \"" + FilePath + "\" is written again; the values kept in memory are saved");
+                Log.Info("[Storage]: \"" + FilePath + "\" can be written again; the values kept in memory are saved");
                 failure = null;
             }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            try { tx?.Rollback(); } catch (Exception re) when (re is SqliteException or InvalidOperationException) { }
-            ReportFailure(e.Message);
-        }
-        finally
-        {
-            try { tx?.Dispose(); } catch (Exception de) when (de is SqliteException or InvalidOperationException) { }
+            // A connection that failed may stay read-only after the cause is gone: the next commit opens a new one.
+            Drop(connection);
+            connection = null;
+            ReportFailure(Reason(e), e.Message);
         }
     }
 
     // Each distinct failure is logged once; the player is told once until a commit succeeds again.
-    private static void ReportFailure(string reason)
+    private static void ReportFailure(string reason, string detail)
     {
         bool first = failure == null;
         if (failure != reason)
-            Log.Error("[Storage]: \"" + (FilePath ?? FILE_NAME) + "\" cannot be written (" + reason + "); the values are kept in memory and saved at the next save moment");
+            Log.Error("[Storage]: \"" + (FilePath ?? FILE_NAME) + "\" cannot be written: " + reason + " (" + detail + "); the values are kept in memory and saved at the next save moment");
         failure = reason;
         if (first) SaveFailed?.Invoke(reason);
     }
 
-    private static void Upsert(SqliteConnection conn, SqliteTransaction tx, string key, Kind kind, long i, double f, string? s)
+    /// <summary>What went wrong, as a player would say it.</summary>
+    private static string Reason(Exception e) => e switch
     {
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO kv (key, kind, i, f, s) VALUES ($k, $kind, $i, $f, $s) " +
-                          "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
-        cmd.Parameters.AddWithValue("$k", key);
-        cmd.Parameters.AddWithValue("$kind", (int)kind);
-        cmd.Parameters.AddWithValue("$i", i);
-        cmd.Parameters.AddWithValue("$f", f);
-        cmd.Parameters.AddWithValue("$s", (object?)s ?? DBNull.Value);
-        cmd.ExecuteNonQuery();
-    }
+        SqliteException { SqliteErrorCode: 8 or 23 } => "the folder or its files are read-only",
+        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
+        SqliteException { SqliteErrorCode: 11 or 26 } => "the save file is damaged",
+        SqliteException { SqliteErrorCode: 5 or 6 } => "the save file is in use by another program",
+        SqliteException { SqliteErrorCode: 14 } => "the save file cannot be opened",
+        SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
+        UnauthorizedAccessException => "the folder or its files are read-only",
+        _ => "the save file cannot be written",
+    };
 
-    private static void Run(SqliteConnection conn, SqliteTransaction tx, string sql, string? key)
+    private static void Drop(SqliteConnection? c)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        if (key != null) cmd.Parameters.AddWithValue("$k", key);
-        cmd.ExecuteNonQuery();
+        if (c == null) return;
+        try { c.Dispose(); }
+        catch (SqliteException) { }
     }
 
     // ---- values --------------------------------------------------------------------------------------
 
-    private static void Write(string key, Kind kind, long i, double f, string? s)
+    private static void Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            _ = Conn;
-            cache[key] = (kind, i, f, s);
+            EnsureOpen();
+            cache[key] = value;
             dirty.Add(key);
             CommitLocked();
         }
     }
 
-    public static void SetInt(string key, int value) => Write(key, Kind.Int, value, 0, null);
-    public static void SetFloat(string key, float value) => Write(key, Kind.Float, 0, value, null);
-    public static void SetString(string key, string value) => Write(key, Kind.Text, 0, 0, value ?? "");
+    public static void SetInt(string key, int value) => Write(key, StoredValue.OfInt(value));
+    public static void SetFloat(string key, float value) => Write(key, StoredValue.OfFloat(value));
+    public static void SetString(string key, string value) => Write(key, StoredValue.OfText(value ?? ""));
 
     public static int GetInt(string key, int defaultValue = 0)
     {
-        lock (gate) { _ = Conn; return cache.TryGetValue(key, out var v) && v.kind == Kind.Int ? (int)v.i : defaultValue; }
+        lock (gate)
+        {
+            EnsureOpen();
+            // A number too big for an int reads as the nearest int, not as its low bits.
+            return cache.TryGetValue(key, out var v) && v.Kind == StoredKind.Int && v.i is long l ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : defaultValue;
+        }
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (gate) { _ = Conn; return cache.TryGetValue(key, out var v) && v.kind == Kind.Float ? (float)v.f : defaultValue; }
+        lock (gate)
+        {
+            EnsureOpen();
+            if (!cache.TryGetValue(key, out var v) || v.Kind != StoredKind.Float) return defaultValue;
+            return v.f switch { double d => (float)d, long l => l, _ => defaultValue };
+        }
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
-        lock (gate) { _ = Conn; return cache.TryGetValue(key, out var v) && v.kind == Kind.Text ? v.s ?? "" : defaultValue; }
+        lock (gate)
+        {
+            EnsureOpen();
+            if (!cache.TryGetValue(key, out var v) || v.Kind != StoredKind.Text) return defaultValue;
+            return v.s as string ?? (v.s == null ? "" : Convert.ToString(v.s, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        }
+    }
+
+    /// <summary>The row as stored, for readers that check what they find; false when the key is absent.</summary>
+    public static bool TryGetStored(string key, out StoredValue value)
+    {
+        lock (gate)
+        {
+            EnsureOpen();
+            return cache.TryGetValue(key, out value);
+        }
     }
 
     public static bool HasKey(string key)
     {
-        lock (gate) { _ = Conn; return cache.ContainsKey(key); }
+        lock (gate) { EnsureOpen(); return cache.ContainsKey(key); }
     }
 
     public static void DeleteKey(string key)
@@ -274,7 +340,7 @@ public static class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            _ = Conn;
+            EnsureOpen();
             cache.Remove(key);
             dirty.Add(key);
             CommitLocked();
@@ -285,7 +351,7 @@ public static class KeyValueStore
     {
         lock (gate)
         {
-            _ = Conn;
+            EnsureOpen();
             cache.Clear();
             dirty.Clear();
             clearPending = true;
@@ -298,10 +364,11 @@ public static class KeyValueStore
     {
         lock (gate)
         {
-            if (connection == null) return;
+            if (!isOpen) return;
             CommitLocked();
-            try { Exec("PRAGMA wal_checkpoint(TRUNCATE);"); }
-            catch (SqliteException e) { ReportFailure(e.Message); }
+            if (connection == null) return;
+            try { KeyValueStoreFile.Checkpoint(connection); }
+            catch (SqliteException e) { ReportFailure(Reason(e), e.Message); }
         }
     }
 
@@ -312,31 +379,28 @@ public static class KeyValueStore
 
     private static void CloseLocked()
     {
+        if (isOpen)
+        {
+            // Whatever is still pending gets a last try; a store that cannot write loses only what it already said it could not save.
+            momentDepth = 0;
+            CommitLocked();
+        }
         if (connection != null)
         {
-            // A connection that failed to open is dropped all the same, or every later close would fail too.
-            try
-            {
-                if (connection.State == System.Data.ConnectionState.Open)
-                {
-                    momentDepth = 0;
-                    CommitLocked();
-                    Exec("PRAGMA wal_checkpoint(TRUNCATE);");
-                }
-            }
+            try { KeyValueStoreFile.Checkpoint(connection); }
             catch (SqliteException) { }
-            finally
-            {
-                connection.Dispose();
-                connection = null;
-            }
+            Drop(connection);
+            connection = null;
         }
-        cache.Clear();
+        isOpen = false;
+        canRetry = false;
+        cache = new Dictionary<string, StoredValue>();
         dirty.Clear();
         clearPending = false;
         momentDepth = 0;
         momentGeneration++;
         failure = null;
         FilePath = null;
+        FolderPath = null;
     }
 }

@@ -37,6 +37,9 @@ public static class HudContent
         return hud;
     }
 
+    // The square inside the round level badges: a long level number shrinks to stay within the circle.
+    private static readonly Vec2 LEVEL_TEXT_BOX = new(84, 84);
+
     private static void BuildProgress(GameUIController hud, Transform root)
     {
         var bar = UIFactory.Rect("Level Progress", root, UIFactory.TopCenter, new Vec2(0, TOP_ROW_Y), new Vec2(640, 120));
@@ -54,11 +57,11 @@ public static class HudContent
 
         var current = UIFactory.Rect("Current Level", bar, UIFactory.Middle, new Vec2(-265, 0), new Vec2(116, 116));
         UIFactory.Panel(current, UISprites.Circle, UIColors.Accent, 8f);
-        hud.currentLevelText = UIFactory.Label(current, "Current Level Text", "1", 54, UIColors.White);
+        hud.currentLevelText = UIFactory.Label(current, "Current Level Text", "1", 54, UIColors.White, UIFactory.Middle, Vec2.zero, LEVEL_TEXT_BOX);
 
         var next = UIFactory.Rect("Next Level", bar, UIFactory.Middle, new Vec2(265, 0), new Vec2(116, 116));
         UIFactory.Panel(next, UISprites.Circle, UIColors.Panel, 8f);
-        hud.nextLevelText = UIFactory.Label(next, "Next Level Text", "2", 54, UIColors.Ink);
+        hud.nextLevelText = UIFactory.Label(next, "Next Level Text", "2", 54, UIColors.Ink, UIFactory.Middle, Vec2.zero, LEVEL_TEXT_BOX);
     }
 
     private static GameObject BuildDevPanel(GameUIController hud, Transform root)

@@ -3,7 +3,7 @@ using Velmora;
 
 namespace Tumbla.Game;
 
-/// <summary>The settings card under the HUD's gear: sound, vibration, leaderboard and privacy.</summary>
+/// <summary>The settings card under the HUD's gear: sound, vibration, leaderboard with sign-in, achievements and privacy.</summary>
 public static class SettingsContent
 {
     private const float ROW_WIDTH = 540f;
@@ -17,7 +17,7 @@ public static class SettingsContent
 
         // Pivot at the top left corner, under the gear, so the card grows out of it.
         var card = UIFactory.Rect("Settings Panel", canvas.transform, UIFactory.TopLeft, UIFactory.TopLeft, UIFactory.TopLeft,
-            new Vec2(45, -215), new Vec2(630, 810));
+            new Vec2(45, -215), new Vec2(630, 960));
         settings.panelRect = card;
         settings.panelGroup = card.gameObject.AddComponent<CanvasGroup>();
         UIFactory.Image(card, UISprites.Card, Rgba.clear, raycastTarget: true);
@@ -31,9 +31,15 @@ public static class SettingsContent
             out settings.soundToggleFace, out settings.soundStateText, out settings.soundIcon);
         ToggleRow(card, -380, "Vibration Toggle", "vibration", "Vibration", settings.VibrationToggleButton,
             out settings.vibrationToggleFace, out settings.vibrationStateText, out settings.vibrationIcon);
-        UIFactory.PillButton("Leaderboard Button", card, UIFactory.TopCenter, new Vec2(0, -545), new Vec2(ROW_WIDTH, ROW_HEIGHT),
-            "LEADERBOARD", "leaderboard", UIColors.Accent, UIColors.White, 48, settings.LeaderboardButton);
-        UIFactory.PillButton("Consent Button", card, UIFactory.TopCenter, new Vec2(0, -695), new Vec2(ROW_WIDTH, ROW_HEIGHT),
+        UIFactory.PillButton("Leaderboard Button", card, UIFactory.TopCenter, new Vec2(-100, -545), new Vec2(340, ROW_HEIGHT),
+            "LEADERBOARD", "leaderboard", UIColors.Accent, UIColors.White, 44, settings.LeaderboardButton);
+        var signIn = UIFactory.PillButton("Sign In Button", card, UIFactory.TopCenter, new Vec2(178, -545), new Vec2(185, ROW_HEIGHT),
+            "SIGN IN", null, UIColors.Go, UIColors.White, 38, settings.SignInButton);
+        settings.signInFace = signIn.transform.Find("Face")?.GetComponent<Image>();
+        settings.signInText = signIn.GetComponentInChildren<Text>();
+        UIFactory.PillButton("Achievements Button", card, UIFactory.TopCenter, new Vec2(0, -695), new Vec2(ROW_WIDTH, ROW_HEIGHT),
+            "ACHIEVEMENTS", "achievement", UIColors.Accent, UIColors.White, 44, settings.AchievementsButton);
+        UIFactory.PillButton("Consent Button", card, UIFactory.TopCenter, new Vec2(0, -845), new Vec2(ROW_WIDTH, ROW_HEIGHT),
             "PRIVACY", "lock", UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
         return settings;
     }

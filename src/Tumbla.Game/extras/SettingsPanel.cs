@@ -22,6 +22,8 @@ public sealed class SettingsPanel : Behaviour
     public Image? vibrationToggleFace;
     public Text? vibrationStateText;
     public Image? vibrationIcon;
+    public Image? signInFace;
+    public Text? signInText;
 
     private bool isPanelOpened;
     private TweenCase? scaleTween;
@@ -42,6 +44,7 @@ public sealed class SettingsPanel : Behaviour
     {
         instance = this;
         onClosed = OnClosed;
+        PlayGamesController.OnSignInChanged += Redraw;
         HideAtOnce();
     }
 
@@ -107,6 +110,20 @@ public sealed class SettingsPanel : Behaviour
     {
         GameAudioController.PlayButtonAudio();
         GPGSUIController.Instance?.ButtonShowLeaderboards();
+    }
+
+    public void AchievementsButton()
+    {
+        GameAudioController.PlayButtonAudio();
+        GPGSUIController.Instance?.ButtonShowAchievements();
+    }
+
+    /// <summary>Signs in to the game service; signed in already, it says so.</summary>
+    public void SignInButton()
+    {
+        GameAudioController.PlayButtonAudio();
+        if (PlayGamesController.IsSignedIn) FloatingMessage.ShowMessage(PlayGamesController.SIGNED_IN_MESSAGE);
+        else PlayGamesController.Instance?.SignInUser();
     }
 
     /// <summary>Asks the consent question again; the answer goes to the advertising networks.</summary>
@@ -184,5 +201,12 @@ public sealed class SettingsPanel : Behaviour
         if (vibrationStateText != null) vibrationStateText.text = vibrationOn ? "ON" : "OFF";
         if (soundIcon != null) soundIcon.sprite = UISprites.Icon(soundOn ? "sound" : "sound_off");
         if (vibrationIcon != null) vibrationIcon.sprite = UISprites.Icon(vibrationOn ? "vibration" : "vibration_off");
+        bool signedIn = PlayGamesController.IsSignedIn;
+        if (signInFace != null) signInFace.color = signedIn ? UIColors.PanelSoft : UIColors.Go;
+        if (signInText != null)
+        {
+            signInText.text = signedIn ? "SIGNED IN" : "SIGN IN";
+            signInText.color = signedIn ? UIColors.InkSoft : UIColors.White;
+        }
     }
 }

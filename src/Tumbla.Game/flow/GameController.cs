@@ -11,6 +11,12 @@ public sealed class GameController : Behaviour
     public static bool isLevelComplete;
     public static int coinsCollected;
     public static int keysCollected;
+    // A won level's next-level counters were saved ahead of its next-level step (the game quit or lost focus on
+    // the level-complete screen); the step then only builds the level. The banked amounts let the screen's
+    // closing step see the counters as they were before banking.
+    private static bool levelEndSaved;
+    private static int coinsBankedEarly;
+    private static int keysBankedEarly;
 
     public TumblaLevelDatabase? tumblaLevelDatabase;
 
@@ -20,6 +26,9 @@ public sealed class GameController : Behaviour
         isLevelComplete = false;
         coinsCollected = 0;
         keysCollected = 0;
+        levelEndSaved = false;
+        coinsBankedEarly = 0;
+        keysBankedEarly = 0;
     });
 
     public static GameController? Instance => instance;
@@ -28,16 +37,18 @@ public sealed class GameController : Behaviour
     public static int CoinsCollected { get => coinsCollected; set => coinsCollected = value; }
     public static int KeysCollected { get => keysCollected; set => keysCollected = value; }
 
+    /// <summary>Coins owned; kept from 0 to <see cref="SettingLimits.MAX_COINS"/>.</summary>
     public static int CoinsCount
     {
         get => PrefsSettings.GetInt(PrefsSettings.Key.CoinsCount);
-        set => PrefsSettings.SetInt(PrefsSettings.Key.CoinsCount, value);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.CoinsCount, SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, value));
     }
 
+    /// <summary>Keys owned; kept from 0 to <see cref="SettingLimits.MAX_KEYS"/>.</summary>
     public static int KeysCount
     {
         get => PrefsSettings.GetInt(PrefsSettings.Key.KeysCount);
-        set => PrefsSettings.SetInt(PrefsSettings.Key.KeysCount, value);
+        set => PrefsSettings.SetInt(PrefsSettings.Key.KeysCount, SettingLimits.Clamp(PrefsSettings.Key.KeysCount, value));
     }
 
     public static int CurrentLevelId
@@ -68,10 +79,51 @@ public sealed class GameController : Behaviour
 
     protected override void Start() => InitLevel();
 
+    // A phone may end the game at any moment once it is in the background, and a closed window ends it now:
+    // either way a level the player has seen won is kept.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveFinishedLevel();
+    }
+
+    protected override void OnApplicationQuit() => SaveFinishedLevel();
+
+    protected override void OnDestroy() => SaveFinishedLevel();
+
+    /// <summary>
+    /// Saves the next-level step of a won level now, in one save moment: the level counters and the banked
+    /// pickups. Nothing changes on screen; the step itself, when it comes, then only builds the next level.
+    /// </summary>
+    public static void SaveFinishedLevel()
+    {
+        if (!isLevelComplete || levelEndSaved || instance == null || PrefsSettings.Instance == null) return;
+        int coinsBefore = CoinsCount, keysBefore = KeysCount;
+        using (SaveMoment.Begin())
+        {
+            AdvanceCounters();
+        }
+        levelEndSaved = true;
+        coinsBankedEarly = CoinsCount - coinsBefore;
+        keysBankedEarly = KeysCount - keysBefore;
+    }
+
+    /// <summary>The number of the level being played or just won, as the player sees it.</summary>
+    public static int ShownLevelNumber => levelEndSaved ? CurrentLevelId : CurrentLevelId + 1;
+
+    /// <summary>Coins owned before the won level's pickups are banked (they may be banked early).</summary>
+    public static int CoinsBeforeBanking => levelEndSaved ? CoinsCount - coinsBankedEarly : CoinsCount;
+
+    /// <summary>Keys owned before the won level's pickups are banked: the chest room opens on these.</summary>
+    public static int KeysBeforeBanking => levelEndSaved ? KeysCount - keysBankedEarly : KeysCount;
+
+    /// <summary>The chest room takes the keys owned before this level: only the level's own keys are left.</summary>
+    public static void SpendKeysForChestRoom() => SetKeys(levelEndSaved ? keysBankedEarly : 0);
+
     /// <summary>Builds the level <see cref="ActualLevelId"/>, dropping the pickups of an abandoned attempt.</summary>
     public static void InitLevel()
     {
         isLevelComplete = false;
+        levelEndSaved = false;
         coinsCollected = 0;
         keysCollected = 0;
         var database = TumblaLevelDatabase;
@@ -99,16 +151,19 @@ public sealed class GameController : Behaviour
     public static void NextLevel()
     {
         // The level-end counters reach the disk together: a kill leaves the level before or after, never between.
-        using (SaveMoment.Begin())
+        if (!levelEndSaved)
         {
-            AdvanceCounters();
+            using (SaveMoment.Begin())
+            {
+                AdvanceCounters();
+            }
         }
         InitLevel();
     }
 
     private static void AdvanceCounters()
     {
-        CurrentLevelId = CurrentLevelId + 1;
+        CurrentLevelId = SettingLimits.Clamp(PrefsSettings.Key.CurrentLevelID, (long)CurrentLevelId + 1);
         CollectCoins(coinsCollected);
         CollectKeys(keysCollected);
         int previous = ActualLevelId;
@@ -138,7 +193,7 @@ public sealed class GameController : Behaviour
         if (isLevelComplete) return;
         isLevelComplete = true;
         UIController.OpenLevelComplete(30, watchedAds);
-        GPGSUIController.Instance.PostToLeaderboard(CurrentLevelId + 1);
+        GPGSUIController.Instance?.PostToLeaderboard(CurrentLevelId + 1);
     }
 
     public static void SkipLevel()
@@ -181,28 +236,28 @@ public sealed class GameController : Behaviour
 
     public static void CollectCoins(int amount)
     {
-        CoinsCount = CoinsCount + amount;
+        CoinsCount = SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, (long)CoinsCount + amount);
         UpdateCoinsLabel();
-        SavedGameManager.Instance.SaveCoins();
+        SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void SpendCoins(int amount)
     {
-        CoinsCount = CoinsCount - amount;
+        CoinsCount = SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, (long)CoinsCount - amount);
         UpdateCoinsLabel();
-        SavedGameManager.Instance.SaveCoins();
+        SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void CollectKeys(int amount)
     {
-        KeysCount = KeysCount + amount;
-        SavedGameManager.Instance.SaveKeys();
+        KeysCount = SettingLimits.Clamp(PrefsSettings.Key.KeysCount, (long)KeysCount + amount);
+        SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetKeys(int amount)
     {
         KeysCount = amount;
-        SavedGameManager.Instance.SaveKeys();
+        SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetCoinsFromCloud(int num) => CoinsCount = num;
@@ -211,6 +266,8 @@ public sealed class GameController : Behaviour
 
     public static void SetLevelFromCloud(int num)
     {
+        // A level count past the limit (a bad or foreign record) must not wrap the shown level round.
+        num = Math.Min(num, SettingLimits.MAX_LEVEL);
         using (SaveMoment.Begin())
         {
             ActualLevelId = num - 1;

@@ -42,6 +42,11 @@ public sealed partial class PrefsSettings
         return (uint)i < (uint)storeKeys.Length ? storeKeys[i] : PREFS_PREFIX + key;
     }
 
+    /// <summary>
+    /// Reads every key into memory. A stored value is checked for kind and range on the way in: what is not taken
+    /// as it stands is logged with its key and replaced by the nearest sound value (the default only when nothing
+    /// can be read from it). Nothing is written back; the next set of the key stores the sound value.
+    /// </summary>
     public static void Load()
     {
         var s = Current;
@@ -50,44 +55,53 @@ public sealed partial class PrefsSettings
             Key key = allKeys[k];
             var info = GetSettingInfo(key);
             string storeKey = StoreKey(key);
-            bool stored = KeyValueStore.HasKey(storeKey);
+            bool stored = KeyValueStore.TryGetStored(storeKey, out var row);
             switch (info.fieldType)
             {
                 case FieldType.Bool:
-                    LoadText(Record(s.settings.boolSettings, info, key), storeKey, stored, bool.TryParse);
+                {
+                    var r = Record(s.settings.boolSettings, info, key);
+                    r.value = stored ? StoredSettingReader.ReadBool(storeKey, row, r.defaultValue) : r.defaultValue;
                     break;
+                }
                 case FieldType.Float:
                 {
                     var r = Record(s.settings.floatSettings, info, key);
-                    r.value = stored ? KeyValueStore.GetFloat(storeKey, r.defaultValue) : r.defaultValue;
+                    SettingLimits.TryGetFloatRange(key, out float min, out float max);
+                    r.value = stored ? StoredSettingReader.ReadFloat(storeKey, row, r.defaultValue, min, max) : r.defaultValue;
                     break;
                 }
                 case FieldType.Int:
                 {
                     var r = Record(s.settings.intSettings, info, key);
-                    r.value = stored ? KeyValueStore.GetInt(storeKey, r.defaultValue) : r.defaultValue;
+                    SettingLimits.TryGetIntRange(key, out int min, out int max);
+                    r.value = stored ? StoredSettingReader.ReadInt(storeKey, row, r.defaultValue, min, max) : r.defaultValue;
                     break;
                 }
                 case FieldType.Long:
-                    LoadText(Record(s.settings.longSettings, info, key), storeKey, stored,
-                        static (string t, out long v) => long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
+                {
+                    var r = Record(s.settings.longSettings, info, key);
+                    r.value = stored ? StoredSettingReader.ReadLong(storeKey, row, r.defaultValue) : r.defaultValue;
                     break;
+                }
                 case FieldType.String:
                 {
                     var r = Record(s.settings.stringSettings, info, key);
-                    r.value = stored ? KeyValueStore.GetString(storeKey, r.defaultValue) : r.defaultValue;
+                    r.value = stored ? StoredSettingReader.ReadText(storeKey, row, r.defaultValue) : r.defaultValue;
                     break;
                 }
                 case FieldType.DateTime:
                 {
                     var r = Record(s.settings.dateTimeSettings, info, key);
-                    r.value = stored ? KeyValueStore.GetString(storeKey, r.defaultValue) : r.defaultValue;
+                    r.value = stored ? StoredSettingReader.ReadText(storeKey, row, r.defaultValue) : r.defaultValue;
                     break;
                 }
                 case FieldType.Double:
-                    LoadText(Record(s.settings.doubleSettings, info, key), storeKey, stored,
-                        static (string t, out double v) => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v));
+                {
+                    var r = Record(s.settings.doubleSettings, info, key);
+                    r.value = stored ? StoredSettingReader.ReadDouble(storeKey, row, r.defaultValue) : r.defaultValue;
                     break;
+                }
                 default:
                     // An unknown type is skipped, as authored content from a newer build would be.
                     break;
@@ -153,7 +167,7 @@ public sealed partial class PrefsSettings
 
     public static void SetString(Key key, string value)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        RefuseNull(key, value, FieldType.String);
         Typed(Current.settings.stringSettings, key, FieldType.String).value = value;
         KeyValueStore.SetString(StoreKey(key), value);
     }
@@ -164,7 +178,7 @@ public sealed partial class PrefsSettings
     /// <summary>Stores the caller's text unchanged.</summary>
     public static void SetDateTime(Key key, string value)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        RefuseNull(key, value, FieldType.DateTime);
         Typed(Current.settings.dateTimeSettings, key, FieldType.DateTime).value = value;
         KeyValueStore.SetString(StoreKey(key), value);
     }
@@ -203,6 +217,13 @@ public sealed partial class PrefsSettings
     private static PrefsSettings Current =>
         prefsSettings ?? throw new InvalidOperationException(LOG_PREFIX + "The settings store is used before start-up initialised it");
 
+    // No text is not a value of a text type: the store's one error, like any other value of the wrong type.
+    private static void RefuseNull(Key key, string? value, FieldType wanted)
+    {
+        if (value == null)
+            throw new InvalidOperationException(INCORRECT_TYPE_ERROR_MESSAGE + ": " + key + " is given no text (null), not a " + wanted + " value");
+    }
+
     private static TRecord Typed<TRecord>(TRecord[] records, Key key, FieldType wanted) where TRecord : class
     {
         var info = GetSettingInfo(key);
@@ -216,20 +237,6 @@ public sealed partial class PrefsSettings
         if ((uint)info.index >= (uint)records.Length || records[info.index] == null)
             throw new InvalidOperationException(LOG_PREFIX + "The settings asset has no " + info.fieldType + " record at " + info.index + " for the key " + key);
         return records[info.index];
-    }
-
-    private delegate bool TextParser<T>(string text, out T value);
-
-    // Values kept as text (bool, long, double): unreadable text falls back to the default with a warning.
-    private static void LoadText<T>(GenericSetting<T> record, string storeKey, bool stored, TextParser<T> parse)
-    {
-        if (!stored) record.value = record.defaultValue;
-        else if (parse(KeyValueStore.GetString(storeKey), out T value)) record.value = value;
-        else
-        {
-            Log.Warning(LOG_PREFIX + "\"" + storeKey + "\" holds text that is not a value of its type; using the default " + record.defaultValue);
-            record.value = record.defaultValue;
-        }
     }
 
     private static bool TryParseDate(string text, out DateTime date) =>

@@ -53,7 +53,7 @@ public sealed class LevelCompleteUIController : Behaviour
     /// <summary>Entry from the HUD facade: set the texts, then decide whether an interstitial comes first.</summary>
     public void Show(bool watchedAds)
     {
-        if (levelText != null) levelText.text = LEVEL_PREFIX + (GameController.CurrentLevelId + 1);
+        if (levelText != null) levelText.text = LEVEL_PREFIX + GameController.ShownLevelNumber;
         reward = GameController.CoinsCollected;
         x3Requested = false;
         RefreshReward();
@@ -103,10 +103,11 @@ public sealed class LevelCompleteUIController : Behaviour
         // The spent keys and the next level's counters are one save: a kill cannot keep the one without the other.
         using (SaveMoment.Begin())
         {
-            if (GameController.KeysCount >= 3)
+            // Before this level's keys are banked, even when a quit or focus loss saved them early.
+            if (GameController.KeysBeforeBanking >= 3)
             {
-                ChestRoomController.OpenChestRoom(GameController.CoinsCount, StoreController.GetRandomLockedProduct());
-                GameController.SetKeys(0);
+                ChestRoomController.OpenChestRoom(GameController.CoinsBeforeBanking, StoreController.GetRandomLockedProduct());
+                GameController.SpendKeysForChestRoom();
             }
             LevelController.DisposeLevel();
             GameController.NextLevel();

@@ -1,21 +1,64 @@
 using Tumbla.Engine;
+using Velmora;
 
-/// <summary>Smallest game-service front for level play until the services land: remembers the last score posted.</summary>
-public sealed class GPGSUIController
+/// <summary>
+/// The small facade through which game code and buttons reach the leaderboard and achievements. The two
+/// screen buttons answer on screen when there is nothing to show.
+/// </summary>
+public sealed class GPGSUIController : Behaviour
 {
+    public const string SIGN_IN_FOR_LEADERBOARD_MESSAGE = "Sign in to see the leaderboard";
+    public const string SIGN_IN_FOR_ACHIEVEMENTS_MESSAGE = "Sign in to see your achievements";
+    public const int INCREMENT_STEPS = 5;
+
     private static GPGSUIController? instance;
 
     static GPGSUIController() => EngineStatics.Register(() => instance = null);
 
-    public static GPGSUIController Instance => instance ??= new GPGSUIController();
+    public static GPGSUIController? Instance => instance;
 
-    public long LastPostedScore { get; private set; } = -1;
+    protected override void Awake()
+    {
+        if (instance == null) instance = this;
+    }
 
-    public void PostToLeaderboard(long score) => LastPostedScore = score;
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
-    /// <summary>The settings panel's leaderboard button; nobody is signed in until the services land.</summary>
-    public void ButtonShowLeaderboards() => Log.Info("Not Signed in leaderboard");
+    public void PostToLeaderboard(long scoreToPost)
+    {
+        if (!PlayGamesController.IsSignedIn) return;
+        PlayGamesController.PostToLeaderboard(scoreToPost);
+        Log.Info("Posting score to leaderboard");
+    }
 
-    /// <summary>The store's achievements button; nobody is signed in until the services land.</summary>
-    public void ButtonShowAchievements() => Log.Info("Not Signed in Achievements");
+    public void ButtonShowLeaderboards()
+    {
+        if (!PlayGamesController.IsSignedIn)
+        {
+            Log.Info("Not Signed in leaderboard");
+            FloatingMessage.ShowMessage(SIGN_IN_FOR_LEADERBOARD_MESSAGE);
+            return;
+        }
+        PlayGamesController.ShowLeaderboardUI();
+        Log.Info("Showing leaderboard");
+    }
+
+    public void ButtonShowAchievements()
+    {
+        if (!PlayGamesController.IsSignedIn)
+        {
+            Log.Info("Not Signed in Achievements");
+            FloatingMessage.ShowMessage(SIGN_IN_FOR_ACHIEVEMENTS_MESSAGE);
+            return;
+        }
+        PlayGamesController.ShowAchievementsUI();
+        Log.Info("Showing Achievements");
+    }
+
+    public void UnlockAchievement(string achievementId) => PlayGamesController.UnlockAchievement(achievementId);
+
+    public void IncrementAchievement(string achievementId) => PlayGamesController.IncrementAchievement(achievementId, INCREMENT_STEPS);
 }

@@ -49,6 +49,14 @@ public sealed class StoreController : Behaviour
     /// <summary>A skin the player does not own yet, for the chest room; none until ownership lands.</summary>
     public static StoreProduct? GetRandomLockedProduct() => null;
 
+    public static void SetSelectedProductSkinIDFromCloud(StoreProductType type, int id)
+    {
+        if (type == StoreProductType.CharacterSkin) selectedCharacterSkinId = id;
+        else if (type == StoreProductType.EnvironmentSkin) selectedEnvironmentSkinId = id;
+    }
+
+    public static void UnlockProductFromCloud(int productId) { }
+
     public static bool TryToSelectProduct(int id)
     {
         var product = GetProduct(id);

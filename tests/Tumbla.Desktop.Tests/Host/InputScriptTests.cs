@@ -35,6 +35,22 @@ public class InputScriptTests
         Assert.Equal(40, s.LastFrame);
     }
 
+    [Fact]
+    public void Window_commands_carry_their_size_state_and_path()
+    {
+        var s = InputScript.Parse(new[] { "1 resize 1280 720", "2 fullscreen", "3 minimize on", "3 minimise off", "4 layout out/a b.txt" }, "t.script");
+        Assert.True(s.TryNext(1, out var c));
+        Assert.Equal((ScriptAction.Resize, 1280f, 720f), (c.action, c.x, c.y));
+        Assert.True(s.TryNext(2, out c));
+        Assert.Equal(ScriptAction.Fullscreen, c.action);
+        Assert.True(s.TryNext(3, out c));
+        Assert.Equal((ScriptAction.Minimise, true), (c.action, c.on));
+        Assert.True(s.TryNext(3, out c));
+        Assert.Equal((ScriptAction.Minimise, false), (c.action, c.on));
+        Assert.True(s.TryNext(4, out c));
+        Assert.Equal((ScriptAction.Layout, "out/a b.txt"), (c.action, c.path));
+    }
+
     [Theory]
     [InlineData("x key Right", "frame number")]
     [InlineData("-1 key Right", "frame number")]
@@ -50,6 +66,12 @@ public class InputScriptTests
     [InlineData("5 focus maybe", "on or off")]
     [InlineData("5 screenshot", "file path")]
     [InlineData("5 quit now", "FRAME quit")]
+    [InlineData("5 resize 800", "FRAME resize WIDTH HEIGHT")]
+    [InlineData("5 resize 99 600", "100 to 8192")]
+    [InlineData("5 resize 800 6OO", "100 to 8192")]
+    [InlineData("5 fullscreen now", "FRAME fullscreen")]
+    [InlineData("5 minimise maybe", "on or off")]
+    [InlineData("5 layout", "file path")]
     public void Bad_lines_name_the_file_line_and_problem(string line, string problem)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "1 key Left", line }, "my.script"));

@@ -143,16 +143,22 @@ public class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_store_that_cannot_be_opened_at_all_fails_naming_the_file_and_moves_nothing()
+    public void A_store_that_cannot_be_opened_at_all_plays_from_memory_naming_the_file_and_moves_nothing()
     {
         var folder = TempFolder();
         var path = Path.Combine(folder, KeyValueStore.FILE_NAME);
         Directory.CreateDirectory(path);
-        var e = Assert.Throws<IOException>(() => KeyValueStore.Open(folder));
-        Assert.Contains(path, e.Message);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        KeyValueStore.Open(folder);
+        Assert.True(KeyValueStore.IsOpen);
+        Assert.NotNull(KeyValueStore.SaveError);
+        Assert.True(log.Contains(path));
+        KeyValueStore.SetInt("coins", 3);
+        Assert.Equal(3, KeyValueStore.GetInt("coins"));
+        KeyValueStore.Close();
         Assert.True(Directory.Exists(path));
         Assert.Empty(Directory.GetFileSystemEntries(folder, "*.unreadable-*"));
-        Assert.False(KeyValueStore.IsOpen);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tumbla.Engine.Tests.Support;
+using Tumbla.Tests.Shared;
 
 namespace Tumbla.Engine.Tests.Storage;
 
@@ -86,7 +87,8 @@ public class SaveMomentTests : EngineTest
         Assert.False(rows.ContainsKey("keys"));
         Assert.Equal(2, KeyValueStore.GetInt("level"));
         Assert.Equal(1, KeyValueStore.GetInt("keys"));
-        Assert.Contains("refused", KeyValueStore.SaveError);
+        Assert.NotNull(KeyValueStore.SaveError);
+        Assert.True(log.Contains("refused"));
 
         // Failing again the same way is neither logged nor told again.
         KeyValueStore.SetInt("level", 3);

@@ -26,7 +26,6 @@ public class CompletionTests
         Assert.InRange(frames, 50, 62);
         Assert.False(run.Ball.IsMoving);
         Assert.False(run.Ball.Skin.trail.enabled);
-        Assert.Equal(1, GPGSUIController.Instance.LastPostedScore);
         Assert.False(UIController.IsReplayAndSkipButtonShown);
     }
 

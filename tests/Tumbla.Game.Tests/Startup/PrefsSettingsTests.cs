@@ -137,6 +137,22 @@ public class PrefsSettingsTests
     }
 
     [Fact]
+    public void No_text_for_a_text_setting_fails_with_the_stores_one_error_and_changes_nothing()
+    {
+        using var folder = new TempFolder();
+        using var game = StartBare(folder);
+        AllTypesAsset().Init();
+        foreach (var act in new Action[] { () => PrefsSettings.SetString((Key)4, null!), () => PrefsSettings.SetDateTime((Key)5, (string)null!) })
+        {
+            var e = Assert.Throws<InvalidOperationException>(act);
+            Assert.Contains(PrefsSettings.INCORRECT_TYPE_ERROR_MESSAGE, e.Message);
+        }
+        Assert.Equal("hello", PrefsSettings.GetString((Key)4));
+        Assert.False(KeyValueStore.HasKey("settings_CoinsCount"));
+        Assert.False(KeyValueStore.HasKey("settings_KeysCount"));
+    }
+
+    [Fact]
     public void Values_survive_a_restart_and_removed_or_outside_writes_show_only_after_it()
     {
         using var folder = new TempFolder();

@@ -56,5 +56,6 @@ public static class StartupContent
     public static void BuildSceneServices()
     {
         new GameObject("Game Audio").AddComponent<GameAudioController>();
+        new GameObject("Save Failure Notice").AddComponent<SaveFailureNotice>();
     }
 }

@@ -40,9 +40,18 @@ public sealed class HostRunner
     /// <summary>Runs the host with a script (the text of the script file) and extra arguments.</summary>
     public static HostRunner Run(string script, params string[] args) => Run(script, DEFAULT_TIMEOUT_SECONDS, args);
 
-    public static HostRunner Run(string? script, int timeoutSeconds, params string[] args)
+    public static HostRunner Run(string? script, int timeoutSeconds, params string[] args) => Run(script, timeoutSeconds, null, args);
+
+    /// <summary>
+    /// Runs the host on the shipped level at <paramref name="levelIndex"/> (0 is the first): the run's data
+    /// folder starts with that many levels played, as a returning player's would.
+    /// </summary>
+    public static HostRunner RunAtLevel(int levelIndex, string script, params string[] args) => Run(script, DEFAULT_TIMEOUT_SECONDS, levelIndex, args);
+
+    private static HostRunner Run(string? script, int timeoutSeconds, int? levelIndex, string[] args)
     {
         var runner = InNewFolder();
+        if (levelIndex is int level) SeedLevel(Path.Combine(runner.Folder, "data"), level);
         var all = new List<string>();
         if (Array.IndexOf(args, "--data-dir") < 0) { all.Add("--data-dir"); all.Add(Path.Combine(runner.Folder, "data")); }
         if (script != null)
@@ -55,6 +64,24 @@ public sealed class HostRunner
         all.AddRange(args);
         runner.Execute(all, timeoutSeconds, XvfbDisplay.Display);
         return runner;
+    }
+
+    private static readonly object storeGate = new();
+
+    private static void SeedLevel(string dataDir, int levelIndex)
+    {
+        // The key-value store is one static connection in this process: one writer at a time.
+        lock (storeGate)
+        {
+            Tumbla.Engine.KeyValueStore.Open(dataDir);
+            try
+            {
+                Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(PrefsSettings.Key.CurrentLevelID), levelIndex);
+                Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(PrefsSettings.Key.ActualLevelID), levelIndex);
+                Tumbla.Engine.KeyValueStore.Save();
+            }
+            finally { Tumbla.Engine.KeyValueStore.Close(); }
+        }
     }
 
     private static HostRunner InNewFolder()
@@ -100,6 +127,8 @@ public sealed class HostRunner
         else psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment.Remove("TUMBLA_DATA_DIR");
+        // A run never signs in to the player's own game-service account.
+        psi.Environment["TUMBLA_SERVICE_DIR"] = Path.Combine(Folder, "service");
         // No sound card in the test machine: keep ALSA's complaints short.
         psi.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         var stdout = new StringBuilder();

@@ -35,7 +35,7 @@ public static class XvfbDisplay
     private static void Start()
     {
         if (XvfbPath == null) throw new InvalidOperationException("Xvfb is not installed");
-        var psi = new ProcessStartInfo(XvfbPath, new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        var psi = new ProcessStartInfo(XvfbPath, new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

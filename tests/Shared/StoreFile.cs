@@ -1,9 +1,10 @@
 using Microsoft.Data.Sqlite;
+using Tumbla.Engine;
 
-namespace Tumbla.Engine.Tests.Storage;
+namespace Tumbla.Tests.Shared;
 
 /// <summary>Looks at (and tampers with) a store's database through a connection of its own, as another process would.</summary>
-internal static class StoreFile
+public static class StoreFile
 {
     public static string PathIn(string folder) => Path.Combine(folder, KeyValueStore.FILE_NAME);
 

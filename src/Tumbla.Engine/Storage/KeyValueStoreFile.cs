@@ -1,0 +1,163 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tumbla.Engine;
+
+/// <summary>The key-value store's database file: connecting, checking, reading rows, writing a batch, setting aside.</summary>
+internal static class KeyValueStoreFile
+{
+    private const string UPSERT = "INSERT INTO kv (key, kind, i, f, s) VALUES ($k, $kind, $i, $f, $s) " +
+                                  "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
+
+    private static readonly string[] LogFileSuffixes = { "-wal", "-shm" };
+
+    /// <summary>Opens the file for reading and writing (made when missing), with the table in place.</summary>
+    public static SqliteConnection Connect(string path)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            c.Open();
+            Exec(c, "PRAGMA journal_mode=WAL;");
+            Exec(c, "PRAGMA synchronous=NORMAL;");
+            Exec(c, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, i INTEGER, f REAL, s TEXT);");
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Throws <see cref="StoreDamagedException"/> when the file is damaged or its table cannot take our writes
+    /// (a table without its key constraint, say). A damaged page is found here, not only when it is next written.
+    /// </summary>
+    public static void Check(SqliteConnection c)
+    {
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA quick_check;";
+            using var r = cmd.ExecuteReader();
+            if (r.Read())
+            {
+                string first = r.IsDBNull(0) ? "" : r.GetString(0);
+                if (first != "ok") throw new StoreDamagedException("the integrity check failed: " + first);
+            }
+        }
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = UPSERT;
+            AddParameters(cmd, "", StoredValue.OfInt(0));
+            try { cmd.Prepare(); }
+            catch (SqliteException e) when (e.SqliteErrorCode == 1) { throw new StoreDamagedException("its table has the wrong shape: " + e.Message); }
+        }
+    }
+
+    public static Dictionary<string, StoredValue> ReadRows(SqliteConnection c)
+    {
+        var rows = new Dictionary<string, StoredValue>();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, i, f, s FROM kv;";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            if (r.IsDBNull(0)) continue;
+            object key = r.GetValue(0);
+            object kind = r.GetValue(1);
+            long rawKind = kind is long k ? k : -1;
+            rows[Convert.ToString(key, CultureInfo.InvariantCulture) ?? ""] = new StoredValue(rawKind, Column(r, 2), Column(r, 3), Column(r, 4));
+        }
+        return rows;
+    }
+
+    private static object? Column(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetValue(i);
+
+    /// <summary>
+    /// Reads the rows without writing anything (for a file that cannot be opened for writing); null when even
+    /// that fails, with the reason. A missing file reads as no rows.
+    /// </summary>
+    public static Dictionary<string, StoredValue>? TryReadOnly(string path, out string? error)
+    {
+        error = null;
+        if (!File.Exists(path) && !Directory.Exists(path)) return new Dictionary<string, StoredValue>();
+        // Read-only first; a write-ahead log that cannot be shared (its -shm unusable) needs the file taken as it is.
+        string[] sources =
+        {
+            new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+            new SqliteConnectionStringBuilder { DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+        };
+        foreach (var source in sources)
+        {
+            try
+            {
+                using var c = new SqliteConnection(source);
+                c.Open();
+                return ReadRows(c);
+            }
+            catch (SqliteException e) { error = e.Message; }
+        }
+        return null;
+    }
+
+    /// <summary>Writes a batch in one transaction: everything or, on failure, nothing.</summary>
+    public static void WriteBatch(SqliteConnection c, bool clearAll, HashSet<string> keys, Dictionary<string, StoredValue> values)
+    {
+        using var tx = c.BeginTransaction();
+        if (clearAll) Run(c, tx, "DELETE FROM kv;", null);
+        foreach (var key in keys)
+        {
+            if (values.TryGetValue(key, out var v))
+            {
+                using var cmd = c.CreateCommand();
+                cmd.Transaction = tx;
+                cmd.CommandText = UPSERT;
+                AddParameters(cmd, key, v);
+                cmd.ExecuteNonQuery();
+            }
+            else Run(c, tx, "DELETE FROM kv WHERE key = $k;", key);
+        }
+        tx.Commit();
+    }
+
+    private static void AddParameters(SqliteCommand cmd, string key, StoredValue v)
+    {
+        cmd.Parameters.AddWithValue("$k", key);
+        cmd.Parameters.AddWithValue("$kind", v.rawKind);
+        cmd.Parameters.AddWithValue("$i", v.i ?? DBNull.Value);
+        cmd.Parameters.AddWithValue("$f", v.f ?? DBNull.Value);
+        cmd.Parameters.AddWithValue("$s", v.s ?? DBNull.Value);
+    }
+
+    public static void Checkpoint(SqliteConnection c) => Exec(c, "PRAGMA wal_checkpoint(TRUNCATE);");
+
+    /// <summary>Renames the file (with its log files) to a name no other file has; returns the new name.</summary>
+    public static string SetAside(string path)
+    {
+        string stamp = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm"); n++)
+            aside = stamp + "-" + n;
+        if (File.Exists(path)) File.Move(path, aside);
+        foreach (var extra in LogFileSuffixes)
+            if (File.Exists(path + extra)) File.Move(path + extra, aside + extra);
+        return aside;
+    }
+
+    private static void Exec(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static void Run(SqliteConnection c, SqliteTransaction tx, string sql, string? key)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        if (key != null) cmd.Parameters.AddWithValue("$k", key);
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Tumbla.Game.Services;
+
+public readonly record struct AchievementEntry(string Id, bool Completed);

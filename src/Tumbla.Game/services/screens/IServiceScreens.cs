@@ -1,0 +1,17 @@
+namespace Tumbla.Game.Services;
+
+/// <summary>
+/// The game service's own screens, drawn by the game: the leaderboard (the player's row), the achievements
+/// list, and a short notice when there is nothing to show.
+/// </summary>
+public interface IServiceScreens
+{
+    void ShowLeaderboard(string title, string playerName, long score);
+
+    void ShowAchievements(IReadOnlyList<AchievementView> achievements);
+
+    void ShowNotice(string text);
+}
+
+/// <summary>One row of the achievements screen.</summary>
+public readonly record struct AchievementView(string Title, bool Completed);

@@ -1,0 +1,89 @@
+using Tumbla.Game.Services;
+using Tumbla.Game.Services.Local;
+
+namespace Tumbla.Game.Tests.Services;
+
+/// <summary>The local service's account: versions and the two conflict policies, the best score, completed flags.</summary>
+public class LocalServiceStoreTests
+{
+    private const string NAME = "settings_CoinsCount";
+
+    private static string Text(byte[] bytes) => System.Text.Encoding.ASCII.GetString(bytes);
+
+    // Two devices open the record at the same version and both commit: the second commit is the unmerged copy.
+    [Theory]
+    [InlineData(ConflictResolutionStrategy.KeepBase, "100")]
+    [InlineData(ConflictResolutionStrategy.KeepUnmerged, "250")]
+    public void Two_commits_from_one_version_are_resolved_by_the_next_opens_policy(ConflictResolutionStrategy policy, string kept)
+    {
+        using var folder = new TempFolder();
+        using var store = LocalServiceStore.Open(folder.Path);
+        long start = store.CommitSavedGame(NAME, store.OpenSavedGame(NAME, policy), ServiceGame.Ascii("10"));
+        long deviceA = store.OpenSavedGame(NAME, policy);
+        long deviceB = store.OpenSavedGame(NAME, policy);
+        Assert.Equal(start, deviceA);
+        store.CommitSavedGame(NAME, deviceA, ServiceGame.Ascii("100"));
+        store.CommitSavedGame(NAME, deviceB, ServiceGame.Ascii("250"));
+        Assert.True(store.HasUnmerged(NAME));
+        Assert.Equal("100", Text(store.ReadSavedGame(NAME)));
+
+        long resolved = store.OpenSavedGame(NAME, policy);
+        Assert.False(store.HasUnmerged(NAME));
+        Assert.Equal(kept, Text(store.ReadSavedGame(NAME)));
+        Assert.True(resolved >= deviceA + 1);
+    }
+
+    [Fact]
+    public void A_record_never_written_opens_at_version_zero_and_reads_empty()
+    {
+        using var folder = new TempFolder();
+        using var store = LocalServiceStore.Open(folder.Path);
+        Assert.Equal(0, store.OpenSavedGame(NAME, ConflictResolutionStrategy.KeepBase));
+        Assert.Empty(store.ReadSavedGame(NAME));
+    }
+
+    [Fact]
+    public void The_leaderboard_keeps_the_best_score_and_achievements_stay_completed()
+    {
+        using var folder = new TempFolder();
+        using (var store = LocalServiceStore.Open(folder.Path))
+        {
+            Assert.Null(store.BestScore("board"));
+            store.ReportScore("board", 7);
+            store.ReportScore("board", 3);
+            store.ReportProgress("a", 100.0);
+            store.ReportProgress("a", 0.0);
+            store.ReportProgress("b", 50.0);
+            store.Increment("c", 60);
+            store.Increment("c", 40);
+        }
+        using var again = LocalServiceStore.Open(folder.Path);
+        Assert.Equal(7, again.BestScore("board"));
+        Assert.True(again.IsCompleted("a"));
+        Assert.False(again.IsCompleted("b"));
+        Assert.True(again.IsCompleted("c"));
+    }
+
+    [Fact]
+    public void Names_with_quotes_are_data_not_statements()
+    {
+        using var folder = new TempFolder();
+        using var store = LocalServiceStore.Open(folder.Path);
+        const string odd = "x'); DROP TABLE saved_games; --";
+        store.CommitSavedGame(odd, 0, ServiceGame.Ascii("1"));
+        store.CommitSavedGame(NAME, 0, ServiceGame.Ascii("2"));
+        Assert.Equal("1", Text(store.ReadSavedGame(odd)));
+        Assert.Equal("2", Text(store.ReadSavedGame(NAME)));
+    }
+
+    [Fact]
+    public void An_unreadable_account_file_is_set_aside_and_a_new_account_starts()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        File.WriteAllText(Path.Combine(folder.Path, LocalServiceStore.FILE_NAME), "this is not a database, just text that is long enough");
+        using var store = LocalServiceStore.Open(folder.Path);
+        Assert.Empty(store.ReadSavedGame(NAME));
+        Assert.Contains(Directory.GetFiles(folder.Path), f => Path.GetFileName(f).StartsWith(LocalServiceStore.FILE_NAME + ".unreadable-", StringComparison.Ordinal));
+    }
+}
