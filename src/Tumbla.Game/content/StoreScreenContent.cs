@@ -128,7 +128,7 @@ public static class StoreScreenContent
     private static void BuildButtons(StoreUIController store, RectTransform screen)
     {
         var achievements = UIFactory.IconButton("Show Achievements Button", screen, UIFactory.BottomCenter, new Vec2(-425, 130), 130,
-            "achievement", UIColors.Panel, UIColors.Accent, static () => GPGSUIController.Instance.ButtonShowAchievements());
+            "achievement", UIColors.Panel, UIColors.Accent, static () => GPGSUIController.Instance?.ButtonShowAchievements());
         store.showAchievesButtonObject = achievements.gameObject;
 
         var unlock = UIFactory.Button("Unlock Random Button", screen, UIFactory.BottomCenter, new Vec2(-70, 130), new Vec2(520, 150),
@@ -153,7 +153,7 @@ public static class StoreScreenContent
     private static void BuildCoinsTab(StoreUIController store, RectTransform screen)
     {
         // Over the preview and the pages: the coins tab has no products to show.
-        var panel = UIFactory.Rect("Tab 3 Content", screen, UIFactory.Middle, new Vec2(0, -140), new Vec2(920, 1340));
+        var panel = UIFactory.Rect("Tab 3 Content", screen, UIFactory.Middle, new Vec2(0, -125), new Vec2(920, 1400));
         UIFactory.Panel(panel, UISprites.Card, UIColors.Panel, 12f);
         UIFactory.Icon(panel, "coin", UIFactory.TopCenter, new Vec2(-80, -260), 240, UIColors.Gold);
         UIFactory.Icon(panel, "coin", UIFactory.TopCenter, new Vec2(90, -310), 200, UIColors.Orange);
@@ -164,6 +164,11 @@ public static class StoreScreenContent
             new Vec2(800, 60), bold: false);
         UIFactory.Label(panel, "Body 2", "Spend them on new balls and scenery.", 42, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, -740),
             new Vec2(800, 60), bold: false);
+        var offer = UIFactory.Rect("Offer", panel, UIFactory.TopCenter, new Vec2(0, -880), new Vec2(420, 120));
+        UIFactory.Panel(offer, UISprites.Pill, UIColors.PanelSoft, 0f);
+        UIFactory.Icon(offer, "coin", UIFactory.MiddleLeft, new Vec2(80, 0), 84, UIColors.Gold);
+        store.coinsTabOfferText = UIFactory.Label(offer, "Offer Text", "+0", 64, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(250, 0),
+            new Vec2(230, 90));
         UIFactory.PillButton("Watch Video Button", panel, UIFactory.BottomCenter, new Vec2(0, 200), new Vec2(600, 160), "WATCH VIDEO", "video",
             UIColors.Orange, UIColors.White, 56, () => store.GetCoinsForAds(0));
         store.tab3Content = panel.gameObject;

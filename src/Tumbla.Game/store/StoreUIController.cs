@@ -49,6 +49,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public GameObject? storeCoinsPanel;
     public Text? coinsAmountText;
     public List<StoreTab> tabsList = new();
+    /// <summary>The coins tab's offer: the coins one video gives.</summary>
+    public Text? coinsTabOfferText;
 
     private static StoreUIController? instance;
     private static Dictionary<StorePageName, List<StoreProduct>> productsByGroupDictionary = new();
@@ -218,7 +220,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
         pagesAmount = (int)type >= 0 && (int)type < pagesAmountForEachProductType.Count ? pagesAmountForEachProductType[(int)type] : 0;
         if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = PriceOf(type).ToString(CultureInfo.InvariantCulture);
-        if (store.coinsForAdsText != null) store.coinsForAdsText.text = database.CoinsForAdsAmount.ToString(CultureInfo.InvariantCulture);
+        string coinsForAds = database.CoinsForAdsAmount.ToString(CultureInfo.InvariantCulture);
+        if (store.coinsForAdsText != null) store.coinsForAdsText.text = coinsForAds;
+        if (store.coinsTabOfferText != null) store.coinsTabOfferText.text = "+" + coinsForAds;
         productsByGroupDictionary = database.GetProductsByPageDictionary(type);
         // A tab without products (the coins tab) has no selected product to look up.
         currentPageIndex = pagesAmount == 0 ? 0
