@@ -302,14 +302,14 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public void OnDrag(PointerEventData e)
     {
         if (isAnimationRunning || pagesHolderRect == null) return;
-        float d = e.pressPosition.x - e.position.x;
+        float d = DragDistance(e);
         pagesHolderRect.anchoredPosition = new Vec2(pagesHolderLocalPosition.x - DRAG_FOLLOW * d, pagesHolderLocalPosition.y);
     }
 
     public void OnEndDrag(PointerEventData e)
     {
         if (isAnimationRunning || pagesHolderRect == null) return;
-        float a = (e.pressPosition.x - e.position.x) / canvasWidth;
+        float a = DragDistance(e) / canvasWidth;
         int s = a >= 0f ? 1 : -1;
         bool turns = MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
         if (!turns)
@@ -322,6 +322,17 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         Log.Info("screen width: " + Screen.width + " can width: " + canvasWidth + "   " + currentPageIndex);
         turnTarget = pagesHolderLocalPosition + new Vec3(-s * PageWidth, 0f, 0f);
         pagesHolderRect.DOAnchoredPosition(turnTarget, PAGE_TURN_TIME).OnComplete(onPageTurned);
+    }
+
+    /// <summary>
+    /// How far the finger moved left since the press, in canvas units. On a screen as wide as the layout a
+    /// pixel is a unit; on a narrower window (the desktop's 540 pixels) counting pixels would ask for a drag
+    /// across twice the share of the screen and leave the page trailing the finger.
+    /// </summary>
+    private static float DragDistance(PointerEventData e)
+    {
+        float scale = canvasScalerRef?.ScaleFactor ?? 1f;
+        return (e.pressPosition.x - e.position.x) / (scale > 0f ? scale : 1f);
     }
 
     public void UnlockRandomButton()

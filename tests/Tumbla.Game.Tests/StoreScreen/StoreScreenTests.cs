@@ -117,6 +117,22 @@ public class StoreScreenTests
         Assert.Equal(endPage != startPage, g.game.LogLines.Contains("screen width: 1080 can width: 1080   " + endPage));
     }
 
+    [Theory]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.15f, 0)]
+    public void On_a_window_narrower_than_the_layout_the_thresholds_are_the_same_shares_of_its_width(float share, int endPage)
+    {
+        using var g = new StoreGame(540, 960);
+        StoreUIController.OpenStore();
+        g.DragPages(share * Screen.width);
+        Assert.Equal(endPage, StoreUIController.CurrentPageIndex);
+        g.game.RunSeconds(StoreUIController.PAGE_TURN_TIME + 0.05f);
+        Assert.Equal(-StoreUIController.PageWidth * endPage, Store.pagesHolderRect!.anchoredPosition.x, 3);
+        Assert.True(((RectTransform)StoreUIController.PagesList[endPage].transform).ScreenRect.Contains(new Vec2(270, PagesCentre.y)));
+        var other = ((RectTransform)StoreUIController.PagesList[1 - endPage].transform).ScreenRect;
+        Assert.True(other.x >= Screen.width || other.x + other.width <= 0, "the page not shown is in the window");
+    }
+
     [Fact]
     public void The_pages_follow_the_finger_during_a_drag_and_a_one_page_tab_snaps_back_in_a_tenth_of_a_second()
     {
