@@ -1,5 +1,3 @@
-using Tumbla.Desktop.Tests.Host.Window;
-
 namespace Tumbla.Desktop.Tests.Store;
 
 /// <summary>
@@ -25,7 +23,9 @@ public class StoreWindowTests
     private static bool Silhouette((byte r, byte g, byte b, byte a) p) => Math.Abs(p.r - 92) < 18 && Math.Abs(p.g - 82) < 18 && Math.Abs(p.b - 140) < 18;
     private static bool White((byte r, byte g, byte b, byte a) p) => p.r > 245 && p.g > 245 && p.b > 245;
     private static bool Gold((byte r, byte g, byte b, byte a) p) => Math.Abs(p.r - 255) < 25 && Math.Abs(p.g - 201) < 25 && Math.Abs(p.b - 60) < 30;
-    private static bool Coloured((byte r, byte g, byte b, byte a) p) => Math.Max(p.r, Math.Max(p.g, p.b)) - Math.Min(p.r, Math.Min(p.g, p.b)) > 60;
+    // The default ball is a berry pink; the default scenery a grass green.
+    private static bool Pink((byte r, byte g, byte b, byte a) p) => p.r > 180 && p.g < 90 && p.b > 40 && p.b < 170;
+    private static bool Green((byte r, byte g, byte b, byte a) p) => p.g > p.r + 40 && p.g > p.b + 40;
 
     [WindowFact]
     public void The_store_shows_rendered_skins_on_each_tab_turns_pages_and_closes_back_to_the_game()
@@ -36,18 +36,18 @@ public class StoreWindowTests
         var balls = run.Shot("balls.png");
         Assert.True(balls.Count(Violet, 0, 400, 540, 60) > 20000, "the store's background is missing");
         // The selected (default) ball: rendered in colour in the preview and in the first cell, which has the gold outline.
-        Assert.True(balls.Count(Coloured, 200, 240, 140, 140) > 6000, "the preview shows no rendered ball");
-        Assert.True(balls.Count(Coloured, 120, 495, 60, 60) > 1500, "the first cell shows no rendered ball");
+        Assert.True(balls.Count(Pink, 200, 240, 140, 140) > 6000, "the preview shows no rendered ball");
+        Assert.True(balls.Count(Pink, 120, 495, 60, 60) > 1500, "the first cell shows no rendered ball");
         Assert.True(balls.Count(Gold, 100, 470, 105, 10) > 300, "the selected cell has no gold outline");
         // A locked ball: its silhouette, under a white lock.
         Assert.True(balls.Count(Silhouette, 225, 480, 90, 90) > 800, "a locked cell shows no silhouette");
         Assert.True(balls.Count(White, 0, 820, 540, 20) > 100, "the page dots are missing");
 
         var page2 = run.Shot("balls-page2.png");
-        Assert.True(page2.Count(Coloured, 120, 495, 60, 60) < 300, "the first page is still shown after the drag");
+        Assert.True(page2.Count(Pink, 120, 495, 60, 60) < 100, "the first page is still shown after the drag");
 
         var scenery = run.Shot("scenery.png");
-        Assert.True(scenery.Count(Coloured, 175, 215, 190, 180) > 15000, "the preview shows no rendered scenery");
+        Assert.True(scenery.Count(Green, 175, 215, 190, 180) > 15000, "the preview shows no rendered scenery");
 
         var closed = run.Shot("closed.png");
         Assert.True(closed.Count(Violet, 0, 400, 540, 60) < 2000, "the store is still shown after closing");

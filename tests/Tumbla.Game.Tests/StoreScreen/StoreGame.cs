@@ -22,15 +22,16 @@ public sealed class StoreGame : IDisposable
 
     public StoreGame(int width = 1080, int height = 1920)
     {
-        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory.Path, 1, width, height));
+        var database = new StoreDatabase
+        {
+            products = Catalogue(),
+            characterSkinPrice = BALL_PRICE,
+            environmentSkinPrice = SCENERY_PRICE,
+            coinsForAdsAmount = COINS_FOR_ADS,
+        };
+        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory.Path, 1, width, height) { storeDatabase = database });
         clock.Now = new LocalWallClock().Now;
         AdsManager.Clock = clock;
-        // The screen reads the pages per tab on its first frame, so the catalogue changes before it.
-        var database = StoreController.Database;
-        database.products = Catalogue();
-        database.characterSkinPrice = BALL_PRICE;
-        database.environmentSkinPrice = SCENERY_PRICE;
-        database.coinsForAdsAmount = COINS_FOR_ADS;
         game.Step();
     }
 
@@ -85,7 +86,7 @@ public sealed class StoreGame : IDisposable
     // The scenery products reuse a shipped scenery, so putting one on the game builds a real environment.
     private static Template? FirstSceneryTemplate()
     {
-        foreach (var product in StoreController.Database.products)
+        foreach (var product in StoreContent.Catalogue().products)
             if (product is EnvironmentSkinProduct e && e.SkinTemplate != null) return e.SkinTemplate;
         return null;
     }

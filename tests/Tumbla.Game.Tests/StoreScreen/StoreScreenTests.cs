@@ -23,7 +23,7 @@ public class StoreScreenTests
         Assert.Equal("340", Store.coinsAmountText!.text);
         Assert.Equal(BALL_PRICE.ToString(), Store.unlockRandomPriceText!.text);
         Assert.Equal(COINS_FOR_ADS.ToString(), Store.coinsForAdsText!.text);
-        Assert.Same(UISprites.ProductIcon(1), Store.previewImage!.sprite);
+        AssertPicture(1, false, Store.previewImage!.sprite);
 
         Assert.Equal(2, StoreUIController.PagesAmount);
         Assert.Equal(0, StoreUIController.CurrentPageIndex);
@@ -39,11 +39,11 @@ public class StoreScreenTests
 
         // Owned: its picture in full colour and the selection outline; locked: the locked picture; placeholder: faded.
         var owned = CellOf(1);
-        Assert.Same(UISprites.ProductIcon(1), owned.productImage!.sprite);
+        AssertPicture(1, false, owned.productImage!.sprite);
         Assert.Equal(Rgba.white, owned.productImage.color);
         Assert.Equal(owned.outlineColorSelected, owned.outlineImage!.color);
         var locked = CellOf(2);
-        Assert.Same(UISprites.ProductIcon(2, true), locked.productImage!.sprite);
+        AssertPicture(2, true, locked.productImage!.sprite);
         Assert.Equal(locked.lockedImageColor, locked.productImage.color);
         Assert.Equal(locked.outlineColorNeutral, locked.outlineImage!.color);
         var placeholder = CellOf(8);
@@ -161,7 +161,7 @@ public class StoreScreenTests
         Assert.Equal(1, StoreUIController.CurrentPageIndex);
         Assert.Equal(-StoreUIController.PageWidth, Store.pagesHolderRect!.anchoredPosition.x);
         Assert.Equal(new[] { 0 }, StoreUIController.ClosedSkinsOnCurrentPageIndexes); // 7 is owned, 8 is a placeholder
-        Assert.Same(UISprites.ProductIcon(7), Store.previewImage!.sprite);
+        AssertPicture(7, false, Store.previewImage!.sprite);
     }
 
     [Fact]
@@ -283,7 +283,7 @@ public class StoreScreenTests
         Assert.Equal(new[] { 3 }, selections);
         Assert.StartsWith("3", g.BallSkinName);
         Assert.Equal(new[] { 3 }, IdsOf(OutlinedCells()));
-        Assert.Same(UISprites.ProductIcon(3), Store.previewImage!.sprite);
+        AssertPicture(3, false, Store.previewImage!.sprite);
 
         // The already selected skin is put on again, with no second selection.
         var skin = LevelController.Ball.GetComponentInChildren<BallSkin>();
@@ -400,6 +400,13 @@ public class StoreScreenTests
             g.game.RunSeconds(0.2f);
         }
         Assert.Equal(created, Scene.CreatedObjects);
+    }
+
+    private static void AssertPicture(int productId, bool locked, Sprite? sprite)
+    {
+        Assert.NotNull(sprite);
+        Assert.True(UISprites.TryReadProductIcon(sprite, out int id, out bool isLocked), sprite + " is no product picture");
+        Assert.Equal((productId, locked), (id, isLocked));
     }
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
