@@ -22,6 +22,8 @@ public sealed class ProductIconRenderer : IDisposable
     /// its picture is the middle of it, this far across in each direction, with the corner landmarks.
     /// </summary>
     private const float SCENERY_VIEW_RADIUS = 6.5f;
+    /// <summary>Corner radius of a scenery tile over half its side.</summary>
+    private const float TILE_ROUNDNESS = 0.35f;
     private static readonly Rgba SILHOUETTE = new(0.36f, 0.32f, 0.55f);
     private static readonly Color LOCK = new(255, 255, 255, 235);
     private static readonly Color PLACEHOLDER = new(150, 140, 200, 255);
@@ -63,6 +65,8 @@ public sealed class ProductIconRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         if (template != null) DrawTemplate(template, locked, product is EnvironmentSkinProduct);
+        // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
+        if (template != null && product is EnvironmentSkinProduct) ClearCorners();
         else IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
         if (locked) IconPainter.Draw(IconKind.Lock, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), LOCK);
         Raylib.EndTextureMode();
@@ -101,6 +105,18 @@ public sealed class ProductIconRenderer : IDisposable
             renderers.Clear();
             EngineObject.DestroyImmediate(copy);
         }
+    }
+
+    // A thick rounded outline just outside the tile, drawn with blending that writes transparency.
+    private static void ClearCorners()
+    {
+        const int GL_ZERO = 0, GL_FUNC_ADD = 0x8006;
+        Rlgl.SetBlendFactors(GL_ZERO, GL_ZERO, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        float inset = SIZE * 0.02f;
+        var tile = new Rectangle(inset, inset, SIZE - 2 * inset, SIZE - 2 * inset);
+        Raylib.DrawRectangleRoundedLinesEx(tile, TILE_ROUNDNESS, 16, SIZE * 0.3f, Color.White);
+        Raylib.EndBlendMode();
     }
 
     // Every primitive fits the unit cube around its own origin, so the corners bound the copy well enough.
