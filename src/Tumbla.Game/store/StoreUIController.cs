@@ -73,6 +73,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     // Made once, so building a tab and turning a page allocate no delegates.
     private static readonly TweenCallback enableDotsLayout = EnableDotsLayout;
     private static Vec3 turnTarget;
+    private static TweenCase? pageTween;
     private static readonly TweenCallback onPageTurned = OnPageTurned;
     private RewardedVideoCallback? onCoinsVideoAnswer;
     private int coinsVideoAmount;
@@ -217,6 +218,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         pageDotsImagesList.Clear();
         pagesList.Clear();
         isAnimationRunning = false;
+        // A page still sliding from the last drag would carry the new tab's holder off to the old page.
+        if (pageTween != null && pageTween.isActive) pageTween.Kill();
+        pageTween = null;
 
         pagesAmount = (int)type >= 0 && (int)type < pagesAmountForEachProductType.Count ? pagesAmountForEachProductType[(int)type] : 0;
         if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = PriceOf(type).ToString(CultureInfo.InvariantCulture);
@@ -314,14 +318,14 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         bool turns = MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
         if (!turns)
         {
-            pagesHolderRect.DOAnchoredPosition(pagesHolderLocalPosition, PAGE_TURN_TIME);
+            pageTween = pagesHolderRect.DOAnchoredPosition(pagesHolderLocalPosition, PAGE_TURN_TIME);
             return;
         }
         currentPageIndex += s;
         UpdateCurrentPage(false);
         Log.Info("screen width: " + Screen.width + " can width: " + canvasWidth + "   " + currentPageIndex);
         turnTarget = pagesHolderLocalPosition + new Vec3(-s * PageWidth, 0f, 0f);
-        pagesHolderRect.DOAnchoredPosition(turnTarget, PAGE_TURN_TIME).OnComplete(onPageTurned);
+        pageTween = pagesHolderRect.DOAnchoredPosition(turnTarget, PAGE_TURN_TIME).OnComplete(onPageTurned);
     }
 
     /// <summary>
@@ -452,5 +456,6 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         currentPageIndex = 0;
         pagesAmount = 0;
         turnTarget = Vec3.zero;
+        pageTween = null;
     }
 }

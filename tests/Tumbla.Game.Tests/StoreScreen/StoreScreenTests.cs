@@ -153,6 +153,19 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void A_tab_chosen_while_the_page_still_slides_opens_on_its_own_first_page()
+    {
+        using var g = new StoreGame();
+        StoreUIController.OpenStore();
+        g.DragPages(0.5f * StoreUIController.CanvasWidth);
+        Assert.Equal(1, StoreUIController.CurrentPageIndex);
+        TabOf(StoreProductType.EnvironmentSkin).OnClick();
+        g.game.RunSeconds(0.3f);
+        Assert.Equal(new Vec2(0, StoreUIController.PAGES_HOLDER_Y), Store.pagesHolderRect!.anchoredPosition);
+        Assert.Equal(0f, StoreUIController.PagesHolderLocalPosition.x);
+    }
+
+    [Fact]
     public void The_store_opens_on_the_page_of_the_selected_skin()
     {
         using var g = new StoreGame();
