@@ -10,18 +10,20 @@ namespace Tumbla.Game.Tests.StoreScreen;
 /// default) to 5 on the first page, 6 and 7 and a placeholder 8 on the second; scenery 10 (the default),
 /// 11 and 12 on one page; no coins-tab product. The advert clock is in the test's hands.
 /// </summary>
-public sealed class StoreGame : IDisposable
+internal sealed class StoreGame : IDisposable
 {
     public const int BALL_PRICE = 100;
     public const int SCENERY_PRICE = 250;
     public const int COINS_FOR_ADS = 25;
 
-    private readonly TempFolder dataDirectory = new();
+    private readonly TempFolder? ownFolder;
     public readonly HeadlessGame game;
     public readonly ManualAdsClock clock = new();
 
-    public StoreGame(int width = 1080, int height = 1920)
+    /// <param name="folder">A data folder to play on again (a second start); null makes a fresh one, removed afterwards.</param>
+    public StoreGame(int width = 1080, int height = 1920, TempFolder? folder = null)
     {
+        if (folder == null) ownFolder = folder = new TempFolder();
         var database = new StoreDatabase
         {
             products = Catalogue(),
@@ -29,7 +31,7 @@ public sealed class StoreGame : IDisposable
             environmentSkinPrice = SCENERY_PRICE,
             coinsForAdsAmount = COINS_FOR_ADS,
         };
-        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory.Path, 1, width, height) { storeDatabase = database });
+        game = HeadlessGame.Start(new HeadlessOptions(folder.Path, 1, width, height) { storeDatabase = database });
         clock.Now = new LocalWallClock().Now;
         AdsManager.Clock = clock;
         game.Step();
@@ -150,6 +152,6 @@ public sealed class StoreGame : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        dataDirectory.Dispose();
+        ownFolder?.Dispose();
     }
 }

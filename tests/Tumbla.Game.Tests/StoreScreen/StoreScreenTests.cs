@@ -226,6 +226,25 @@ public class StoreScreenTests
     }
 
     [Fact]
+    public void A_game_closed_during_the_unlock_gives_the_coins_back_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        using (var g = new StoreGame(folder: folder))
+        {
+            GameController.CollectCoins(BALL_PRICE);
+            StoreUIController.OpenStore();
+            Store.UnlockRandomButton();
+            g.game.RunSeconds(2f);
+            Assert.Equal(0, GameController.CoinsCount);
+        }
+        using (var again = new StoreGame(folder: folder))
+        {
+            Assert.Equal(BALL_PRICE, GameController.CoinsCount);
+            for (int id = 2; id <= 7; id++) Assert.False(StoreController.IsProductUnlocked(id));
+        }
+    }
+
+    [Fact]
     public void With_one_locked_product_on_the_page_the_unlock_buys_it_at_once_and_then_hides_its_button()
     {
         using var g = new StoreGame();
