@@ -26,9 +26,7 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(o.width, o.height, "Tumbla");
-        if (!Raylib.IsWindowReady())
+        if (!GameWindow.Open(o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
             recorder?.Dispose();
@@ -73,12 +71,13 @@ public static class DesktopHost
             GalleryScene.Build();
         }
 
-        var drawer = new FrameDrawer();
+        var drawer = new FrameDrawer(antialiasing);
         var audio = new AudioOutput(o.NoAudioDevice);
         var window = new WindowControls();
         var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
+        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}");
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try

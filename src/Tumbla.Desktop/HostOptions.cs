@@ -31,6 +31,8 @@ public sealed class HostOptions
     public bool measure;
     /// <summary>A --frames run keeps the 60 fps pacing and the measured frame time, as play does.</summary>
     public bool paced;
+    /// <summary>How edges are smoothed; left to choose, the host picks by the renderer it gets.</summary>
+    public Antialiasing antialiasing = Antialiasing.Auto;
     /// <summary>The local game service's folder (its one account).</summary>
     public string serviceDir = "";
     /// <summary>The game starts signed out of the game service (the sign-in button still signs in).</summary>
@@ -77,6 +79,9 @@ public sealed class HostOptions
           --measure              print start-up, frame-time and peak-memory figures
                                  (lines starting "measure: "; used by bench/)
           --paced                with --frames: keep 60 fps pacing and real frame time
+          --antialias MODE       auto (default: msaa on a graphics card, edge under a
+                                 software renderer), msaa (4 samples), edge (a cheap
+                                 screen-wide edge filter) or off
           --service-dir DIR      the local game service's folder, its one account (default
                                  $TUMBLA_SERVICE_DIR, else $XDG_DATA_HOME/tumbla-service, else
                                  ~/.local/share/tumbla-service); data folders sharing it are
@@ -124,6 +129,7 @@ public sealed class HostOptions
                 case "--autoplay": o.autoplay = true; break;
                 case "--measure": o.measure = true; break;
                 case "--paced": o.paced = true; break;
+                case "--antialias": o.antialiasing = ParseAntialias(Value(args, ref i, a)); break;
                 case "--demo": o.scene = SceneChoice.Demo; break;
                 case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
                 case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;
@@ -161,8 +167,10 @@ public sealed class HostOptions
         if (o.scriptPath != null) o.script = PathChecks.LoadScript(o.scriptPath);
         o.dataDir = dataDir ?? DefaultDataDir(env);
         o.serviceDir = serviceDir ?? DefaultServiceDir(env);
-        if (Path.GetFullPath(o.serviceDir) == Path.GetFullPath(o.dataDir))
-            throw new OptionException("--service-dir", "must not be the device data folder (deleting the device data would delete the account)");
+        string service = Path.TrimEndingDirectorySeparator(Path.GetFullPath(o.serviceDir));
+        string data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(o.dataDir));
+        if (service == data || service.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new OptionException("--service-dir", "must be outside the device data folder (deleting the device data would delete the account)");
         return o;
     }
 
@@ -211,6 +219,15 @@ public sealed class HostOptions
         if (n < min) throw new OptionException(flag, $"must be at least {min}, got {n}");
         return n;
     }
+
+    private static Antialiasing ParseAntialias(string v) => v switch
+    {
+        "auto" => Antialiasing.Auto,
+        "msaa" => Antialiasing.Msaa,
+        "edge" => Antialiasing.Edge,
+        "off" => Antialiasing.Off,
+        _ => throw new OptionException("--antialias", $"needs auto, msaa, edge or off, got \"{v}\""),
+    };
 
     private static void ParseWindow(string v, HostOptions o)
     {

@@ -38,7 +38,7 @@ public sealed class WindowControls
     /// <summary>Shows the current level in the title; the text is only rebuilt when the level changes.</summary>
     public void UpdateTitle()
     {
-        int level = GameController.Instance != null ? GameController.CurrentLevelId + 1 : 0;
+        int level = GameController.Instance != null ? GameController.ShownLevelNumber : 0;
         if (level == titleLevel) return;
         titleLevel = level;
         Title = TitleFor(level);

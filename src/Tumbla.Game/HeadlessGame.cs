@@ -38,6 +38,7 @@ public sealed class HeadlessGame : IDisposable
         KeyValueStore.Open(options.dataDirectory);
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
+        StoreContent.databaseOverride = options.storeDatabase;
         if (options.gameService != null && options.scene == SceneChoice.Game)
             Services.Local.LocalGameService.Install(options.gameService, GameServiceIdsFile.Shipped);
         switch (options.scene)

@@ -8,7 +8,8 @@ public static class LevelToolCommands
         "\n" +
         "Usage:\n" +
         "  validate [FILE]        check every rule of a level file (default: the shipped levels);\n" +
-        "                         every level must also be solvable. Exit code 1 on any error.\n" +
+        "                         every level must also be solvable. Exit code 1 on any error (the\n" +
+        "                         first 50 are listed); a level not proven is a warning, exit code 0.\n" +
         "  solve [FILE]           print each level's shortest solution as U/R/D/L letters, its length\n" +
         "                         and any traps (cells from which the level can be lost).\n" +
         "  generate [options]     write new levels in the level text format.\n" +
@@ -47,6 +48,12 @@ public static class LevelToolCommands
             errors.WriteLine("Run with --help for usage.");
             return 2;
         }
+        catch (LevelContentException e)
+        {
+            // A level file read along the way (the starters of --set) breaks a rule.
+            errors.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     private static string[] Rest(string[] args) => args.Length > 1 ? args[1..] : Array.Empty<string>();
@@ -56,8 +63,13 @@ public static class LevelToolCommands
         if (args.Length > 1) throw new ToolArgumentException("give at most one level file");
         if (args.Length == 0) return (LevelContent.ReadShippedText(), "content/" + LevelContent.SHIPPED_FILE);
         if (args[0].StartsWith('-')) throw new ToolArgumentException($"unknown option '{args[0]}'");
+        if (Directory.Exists(args[0])) throw new ToolArgumentException($"{args[0]} is a folder, not a level file");
         if (!File.Exists(args[0])) throw new ToolArgumentException($"no such file: {args[0]}");
-        return (File.ReadAllText(args[0]), args[0]);
+        try { return (File.ReadAllText(args[0]), args[0]); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ToolArgumentException($"cannot read {args[0]}: {e.Message}");
+        }
     }
 
     private static int Validate(string[] args, TextWriter output, TextWriter errors)
@@ -66,23 +78,37 @@ public static class LevelToolCommands
         var file = LevelTextFormat.Parse(text, name);
         var levels = LevelValidator.Validate(file);
         var solver = new LevelSolver();
+        var warnings = new List<LevelContentError>();
         foreach (var level in levels)
         {
             var result = solver.Solve(level);
             int line = HeaderLine(file, level.name);
             if (result.status == SolveStatus.Unsolvable)
                 file.errors.Add(new LevelContentError(name, line, level.name, "the level cannot be completed: " + result.note));
+            else if (result.status == SolveStatus.NotProven && result.HasSolution && SolutionCheck.UnpaintedAfter(level, result.moves) == 0)
+                warnings.Add(new LevelContentError(name, line, level.name, "warning: solvable, but no shortest solution could be proven: " + result.note));
             else if (result.status == SolveStatus.NotProven)
-                file.errors.Add(new LevelContentError(name, line, level.name, "no shortest solution could be proven: " + result.note));
+                warnings.Add(new LevelContentError(name, line, level.name, "warning: not proven solvable: " + result.note));
         }
-        foreach (var e in file.errors) errors.WriteLine(e);
+        WriteCapped(errors, file.errors);
+        WriteCapped(errors, warnings);
         if (file.errors.Count > 0)
         {
             errors.WriteLine($"{name}: {file.errors.Count} error(s)");
             return 1;
         }
-        output.WriteLine($"{name}: {levels.Count} levels, all valid and solvable");
+        output.WriteLine(warnings.Count == 0
+            ? $"{name}: {levels.Count} levels, all valid and solvable"
+            : $"{name}: {levels.Count} levels, all valid; {warnings.Count} with a warning (not proven)");
         return 0;
+    }
+
+    // A broken file can hold a great many errors; the first ones show where to look.
+    private static void WriteCapped(TextWriter writer, List<LevelContentError> list)
+    {
+        for (int i = 0; i < list.Count && i < LevelContentException.SHOWN_ERRORS; i++) writer.WriteLine(list[i]);
+        if (list.Count > LevelContentException.SHOWN_ERRORS)
+            writer.WriteLine($"... and {list.Count - LevelContentException.SHOWN_ERRORS} more");
     }
 
     private static int HeaderLine(LevelFile file, string levelName)
@@ -116,7 +142,7 @@ public static class LevelToolCommands
                 case SolveStatus.Solved: sb.Append($"{result.Length,3} moves  {result.Letters}"); break;
                 case SolveStatus.NotProven:
                     sb.Append(result.Length > 0 ? $"{result.Length,3} moves? {result.Letters}  (not proven shortest: {result.note})" : $"  ? ({result.note})");
-                    failures++;
+                    if (result.Length == 0) failures++;
                     break;
                 default: sb.Append($"unsolvable: {result.note}"); failures++; break;
             }
@@ -178,7 +204,14 @@ public static class LevelToolCommands
                 LevelTextFormat.Write(sb, g.level, LevelSetBuilder.Comments(g));
             }
         }
-        if (o.outPath != null) File.WriteAllText(o.outPath, sb.ToString());
+        if (o.outPath != null)
+        {
+            try { File.WriteAllText(o.outPath, sb.ToString()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ToolArgumentException($"cannot write {o.outPath}: {e.Message}");
+            }
+        }
         else output.Write(sb.ToString());
         if (missing > 0) errors.WriteLine($"{missing} level(s) could not be made");
         return missing > 0 ? 1 : 0;

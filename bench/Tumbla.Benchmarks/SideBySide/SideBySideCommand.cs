@@ -21,7 +21,7 @@ public static class SideBySideCommand
         string window = "540x960";
         bool doFrames = true, doPaced = true, doStart = true;
         var extra = new List<string>();
-        string? shots = null;
+        string? shots = null, seedData = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,12 +39,20 @@ public static class SideBySideCommand
                     break;
                 case "--game-arg": extra.Add(args[++i]); break;
                 case "--shots": shots = args[++i]; break;
+                case "--seed-data": seedData = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; use --level N (repeatable), --rounds R, --frames N, --window WxH, --only frames|paced|startup, --game-arg ARG, --shots DIR");
+                    Console.Error.WriteLine($"unknown option {args[i]}; use --level N (repeatable), --rounds R, --frames N, --window WxH, --only frames|paced|startup, --game-arg ARG, --shots DIR, --seed-data DIR");
                     return 2;
             }
         }
         if (levels.Count == 0) { levels.Add(1); levels.Add(119); }
+        if (seedData != null)
+        {
+            // A data folder on the level, for profiling the game by hand (--data-dir DIR).
+            string made = LevelSeed.DataFolder(seedData, levels[^1]);
+            Console.WriteLine(made);
+            return 0;
+        }
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
             Console.Error.WriteLine("no DISPLAY: run it as  xvfb-run -a dotnet run --project bench/Tumbla.Benchmarks -c Release -- side-by-side");

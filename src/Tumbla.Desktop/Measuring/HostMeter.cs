@@ -52,6 +52,13 @@ public sealed class HostMeter
         }
     }
 
+    /// <summary>A line of its own, such as the renderer in use.</summary>
+    public void Note(string text)
+    {
+        Console.WriteLine("measure: " + text);
+        Console.Out.Flush();
+    }
+
     public static void Finish()
     {
         Console.WriteLine(FormattableString.Invariant($"measure: peak-memory {PeakMemoryMiB():0.#} MiB"));

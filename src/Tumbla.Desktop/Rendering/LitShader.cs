@@ -9,48 +9,62 @@ namespace Tumbla.Desktop;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: the faces are flat, so it is exact on them and close on the
+    // ball, and the per-pixel work that a software renderer pays for every covered pixel is one select.
     private const string VERTEX = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
-        void main()
-        {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragNormal = normalize(normalMatrix * vertexNormal);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FRAGMENT = """
-        #version 330
-        in vec3 fragNormal;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform int unlit;
+        out vec3 frontColor;
+        out vec3 backColor;
+
+        vec3 shade(vec3 n)
+        {
+            float d = max(dot(n, -lightDir), 0.0);
+            // Light above about 0.8 rolls off softly towards 1.05, so lit faces keep their shape
+            // and their designed colour instead of burning out to white.
+            vec3 f = ambient + lightColor * d;
+            vec3 over = max(f - 0.8, 0.0);
+            f = min(f, 0.8) + (1.0 - exp(-over / 0.25)) * 0.25;
+            return baseColor.rgb * f + emission;
+        }
+
+        void main()
+        {
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            if (unlit != 0)
+            {
+                frontColor = baseColor.rgb;
+                backColor = baseColor.rgb;
+            }
+            else
+            {
+                frontColor = shade(n);
+                // Quads and discs are seen from both sides.
+                backColor = shade(-n);
+            }
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT = """
+        #version 330
+        in vec3 frontColor;
+        in vec3 backColor;
+        uniform vec4 baseColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = baseColor.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                // Quads and discs are seen from both sides.
-                if (!gl_FrontFacing) n = -n;
-                float d = max(dot(n, -lightDir), 0.0);
-                // Light above about 0.8 rolls off softly towards 1.05, so lit faces keep their shape
-                // and their designed colour instead of burning out to white.
-                vec3 f = ambient + lightColor * d;
-                vec3 over = max(f - 0.8, 0.0);
-                f = min(f, 0.8) + (1.0 - exp(-over / 0.25)) * 0.25;
-                c = baseColor.rgb * f + emission;
-            }
-            finalColor = vec4(c, baseColor.a);
+            finalColor = vec4(gl_FrontFacing ? frontColor : backColor, baseColor.a);
         }
         """;
 

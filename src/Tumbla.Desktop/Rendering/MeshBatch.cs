@@ -10,6 +10,8 @@ public sealed class MeshBatch
     public readonly Tumbla.Engine.Material material;
     public Matrix4x4[] matrices = new Matrix4x4[16];
     public int count;
+    /// <summary>An instance this frame is mirrored (its winding flips), so back faces cannot be culled.</summary>
+    public bool mirrored;
     public int lastUsedFrame;
 
     public MeshBatch(MeshKind kind, Tumbla.Engine.Material material)
@@ -21,6 +23,7 @@ public sealed class MeshBatch
     public void Add(in Matrix4x4 m)
     {
         if (count == matrices.Length) Array.Resize(ref matrices, count * 2);
+        if (m.GetDeterminant() < 0f) mirrored = true;
         matrices[count++] = m;
     }
 }

@@ -7,8 +7,8 @@ namespace Tumbla.Desktop;
 /// <summary>One uploaded raylib mesh per primitive kind, with the matrix that brings it to the engine's shape.</summary>
 public sealed class MeshLibrary : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[6];
-    private readonly Matrix4x4[] fixes = new Matrix4x4[6];
+    private readonly Mesh[] meshes = new Mesh[MeshKinds.Count];
+    private readonly Matrix4x4[] fixes = new Matrix4x4[MeshKinds.Count];
 
     public MeshLibrary()
     {
@@ -22,6 +22,11 @@ public sealed class MeshLibrary : IDisposable
         // Raylib's torus rings the Z axis, (1 + r) * size across; the engine's lies flat (rings Y), 1 across.
         const float minor = 0.3f;
         Set(MeshKind.Torus, Raylib.GenMeshTorus(minor, 1f / (1f + minor), 28, 14), Matrix4x4.CreateRotationX(MathF.PI / 2));
+        // Raylib's cones stand on their base; the engine's are centred on half their height.
+        Set(MeshKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshKind.Pyramid, Raylib.GenMeshCone(0.5f, 1f, 4), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshKind.Hemisphere, Raylib.GenMeshHemiSphere(0.5f, 8, 20), Matrix4x4.Identity);
+        Set(MeshKind.LowSphere, Raylib.GenMeshSphere(0.5f, 6, 9), Matrix4x4.Identity);
     }
 
     private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)
@@ -29,6 +34,10 @@ public sealed class MeshLibrary : IDisposable
         meshes[(int)kind] = mesh;
         fixes[(int)kind] = fix;
     }
+
+    /// <summary>Shapes that enclose their inside, so their back faces are never seen (quads are seen from both sides).</summary>
+    public static bool IsClosed(MeshKind kind) =>
+        kind == MeshKind.Cube || kind == MeshKind.Sphere || kind == MeshKind.Cylinder || kind == MeshKind.Torus;
 
     public Mesh this[MeshKind kind] => meshes[(int)kind];
 

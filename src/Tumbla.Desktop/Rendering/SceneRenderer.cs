@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader lit = new();
     private readonly EffectRenderer effects = new();
-    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[6];
+    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count];
     private readonly List<MeshBatch> used = new(64);
     private readonly List<MeshBatch> stale = new(16);
     private readonly List<Component> components = new(8);
@@ -43,12 +43,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         var rc = WorldMapping.ToRaylib(cam);
         Raylib.BeginMode3D(rc);
-        Rlgl.DisableBackfaceCulling();
         SetLight(light);
         DrawBatches(opaque: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawBatches(opaque: false);
+        Rlgl.DisableBackfaceCulling();
         effects.Draw(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -105,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
         {
             batch.lastUsedFrame = frame;
             batch.count = 0;
+            batch.mirrored = false;
             used.Add(batch);
         }
         var world = r.transform.localToWorldMatrix;
@@ -133,6 +134,9 @@ public sealed class SceneRenderer : IDisposable
             if ((m.color.a >= 0.999f) != opaque || m.color.a <= 0f) continue;
             var e = m.emissionColor;
             lit.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, m.color.a), new Vector3(e.r, e.g, e.b), m.unlit);
+            // Closed shapes never show their inside: culling it saves a software renderer half their pixels.
+            if (MeshLibrary.IsClosed(b.kind) && !b.mirrored) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* p = b.matrices)
                 Raylib.DrawMeshInstanced(meshes[b.kind], lit.material, p, b.count);
         }

@@ -253,17 +253,44 @@ public static class KeyValueStore
     }
 
     /// <summary>What went wrong, as a player would say it.</summary>
-    private static string Reason(Exception e) => e switch
+    private static string Reason(Exception e)
     {
-        SqliteException { SqliteErrorCode: 8 or 23 } => "the folder or its files are read-only",
-        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-        SqliteException { SqliteErrorCode: 11 or 26 } => "the save file is damaged",
-        SqliteException { SqliteErrorCode: 5 or 6 } => "the save file is in use by another program",
-        SqliteException { SqliteErrorCode: 14 } => "the save file cannot be opened",
-        SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
-        UnauthorizedAccessException => "the folder or its files are read-only",
-        _ => "the save file cannot be written",
-    };
+        // SQLite says only that it cannot open or write its files; the folder itself tells whether it is read-only or full.
+        if (e is SqliteException { SqliteErrorCode: 8 or 10 or 14 } && FolderTrouble() is string folder) return folder;
+        return e switch
+        {
+            SqliteException { SqliteErrorCode: 8 or 23 } => "the folder or its files are read-only",
+            SqliteException { SqliteErrorCode: 13 } => "the disk is full",
+            SqliteException { SqliteErrorCode: 11 or 26 } => "the save file is damaged",
+            SqliteException { SqliteErrorCode: 5 or 6 } => "the save file is in use by another program",
+            SqliteException { SqliteErrorCode: 14 } => "the save file cannot be opened",
+            SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
+            UnauthorizedAccessException => "the folder or its files are read-only",
+            _ => "the save file cannot be written",
+        };
+    }
+
+    private const int EROFS = 30, ENOSPC = 28;
+
+    // Only on failure: writes and removes a one-byte file next to the store (an empty one fits on a full disk).
+    private static string? FolderTrouble()
+    {
+        if (FolderPath == null) return null;
+        string probe = Path.Combine(FolderPath, FILE_NAME + ".probe-" + Environment.ProcessId);
+        try
+        {
+            using (var f = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                f.WriteByte(0);
+                f.Flush();
+            }
+            return null;
+        }
+        catch (UnauthorizedAccessException) { return "the folder is read-only"; }
+        catch (IOException io) when (io.HResult == EROFS) { return "the folder is read-only"; }
+        catch (IOException io) when (io.HResult == ENOSPC) { return "the disk is full"; }
+        catch (IOException) { return null; }
+    }
 
     private static void Drop(SqliteConnection? c)
     {

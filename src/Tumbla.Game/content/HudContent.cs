@@ -8,6 +8,11 @@ public static class HudContent
 {
     public const float TOP_ROW_Y = -130f;
     public const float BOTTOM_ROW_Y = 400f;
+    /// <summary>The coin and key totals sit under the corner buttons, their outer edges in line.</summary>
+    public const float TOTALS_ROW_Y = -245f;
+    public static readonly Vec2 TotalSize = new(220, 76);
+    // The board's key colour, deep enough to read on the white pill.
+    private static readonly Rgba KeyIcon = new(0.05f, 0.58f, 0.66f);
 
     public static GameUIController Build()
     {
@@ -24,6 +29,8 @@ public static class HudContent
         ScreenCovers.Add((RectTransform)store.transform);
 
         BuildProgress(hud, root);
+        hud.keysAmountText = Total("Keys Total", root, UIFactory.TopLeft, new Vec2(45 + TotalSize.x / 2, TOTALS_ROW_Y), "key", KeyIcon, "0/3");
+        hud.coinsAmountText = Total("Coins Total", root, UIFactory.TopRight, new Vec2(-45 - TotalSize.x / 2, TOTALS_ROW_Y), "coin", UIColors.Gold, "0");
 
         hud.replayButton = UIFactory.IconButton("Replay Button", root, UIFactory.BottomLeft, new Vec2(130, BOTTOM_ROW_Y), 150, "replay",
             UIColors.Panel, UIColors.Ink, hud.ReplayButton);
@@ -33,6 +40,7 @@ public static class HudContent
         ScreenCovers.Add((RectTransform)hud.replayButton.transform);
         ScreenCovers.Add((RectTransform)hud.skipButton.transform);
 
+        hud.swipeHint = BuildSwipeHint(canvas, root);
         hud.devPanel = BuildDevPanel(hud, root);
         return hud;
     }
@@ -62,6 +70,43 @@ public static class HudContent
         var next = UIFactory.Rect("Next Level", bar, UIFactory.Middle, new Vec2(265, 0), new Vec2(116, 116));
         UIFactory.Panel(next, UISprites.Circle, UIColors.Panel, 8f);
         hud.nextLevelText = UIFactory.Label(next, "Next Level Text", "2", 54, UIColors.Ink, UIFactory.Middle, Vec2.zero, LEVEL_TEXT_BOX);
+    }
+
+    // Placed on the ball each frame by the hint, which lives on the always active canvas so it can wait
+    // while its picture is hidden; drawn under the buttons and takes no input.
+    private static SwipeHint BuildSwipeHint(GameObject canvas, Transform root)
+    {
+        var rt = UIFactory.Rect("Swipe Hint", root, UIFactory.BottomLeft, Vec2.zero, Vec2.zero);
+        rt.SetAsFirstSibling();
+        var hint = canvas.AddComponent<SwipeHint>();
+        hint.root = rt;
+        hint.arrowImage = UIFactory.Icon(rt, "arrow_up", UIFactory.Middle, Vec2.zero, 160, new Rgba(UIColors.Accent.r, UIColors.Accent.g, UIColors.Accent.b, 0.85f));
+        hint.arrow = (RectTransform)hint.arrowImage.transform;
+        var finger = UIFactory.Rect("Finger", rt, UIFactory.Middle, Vec2.zero, new Vec2(110, 110));
+        UIFactory.Panel(finger, UISprites.Circle, new Rgba(1f, 1f, 1f, 0.9f), 8f, 0.3f);
+        UIFactory.Image(UIFactory.Rect("Fingertip", finger, UIFactory.Middle, Vec2.zero, new Vec2(46, 46)), UISprites.Circle, UIColors.Accent);
+        hint.finger = finger;
+        hint.fingerGroup = finger.gameObject.AddComponent<CanvasGroup>();
+        var caption = UIFactory.Rect("Hint Caption", rt, UIFactory.Middle, new Vec2(0, -170), new Vec2(560, 84));
+        UIFactory.Panel(caption, UISprites.Pill, UIColors.Panel, 6f);
+        UIFactory.Label(caption, "Hint Caption Text", SwipeHint.CAPTION, 40, UIColors.Ink);
+        hint.caption = caption;
+        rt.gameObject.SetActive(false);
+        return hint;
+    }
+
+    // A pill showing an icon and a number; it only shows, it is not pressed.
+    private static Text Total(string name, Transform root, Vec2 anchor, Vec2 position, string icon, Rgba iconColor, string text)
+    {
+        var rt = UIFactory.Rect(name, root, anchor, position, TotalSize);
+        UIFactory.Panel(rt, UISprites.Pill, UIColors.Panel, 6f);
+        float iconSize = TotalSize.y * 0.7f;
+        UIFactory.Icon(rt, icon, UIFactory.MiddleLeft, new Vec2(TotalSize.y * 0.2f + iconSize / 2, 0), iconSize, iconColor);
+        float textWidth = TotalSize.x - iconSize - TotalSize.y * 0.5f;
+        var label = UIFactory.Label(rt, name + " Text", text, 44, UIColors.Ink, UIFactory.MiddleRight,
+            new Vec2(-TotalSize.y * 0.25f - textWidth / 2, 0), new Vec2(textWidth, TotalSize.y * 0.8f));
+        ScreenCovers.Add(rt);
+        return label;
     }
 
     private static GameObject BuildDevPanel(GameUIController hud, Transform root)

@@ -22,11 +22,9 @@ public static class LevelPlayContent
     {
         EnsureTweenScheduler();
         var materials = new LevelPlayMaterials();
-        var ballSkin = LevelPlayTemplates.BallSkin(materials);
 
         BuildPools(materials);
-        BuildStore(ballSkin);
-        BuildColors(materials);
+        StoreContent.Build(materials);
         var ball = BuildBall();
         BuildBoard(materials, ball);
         BuildCamera();
@@ -69,37 +67,6 @@ public static class LevelPlayContent
             autoSizeIncrement = true,
             objectsContainer = container.transform,
         };
-    }
-
-    private static void BuildStore(Template ballSkin)
-    {
-        var go = new GameObject("StoreController");
-        var store = go.AddComponent<StoreController>();
-        store.storeDatabase.products = new StoreProduct[]
-        {
-            new CharacterSkinProduct { id = 1, productName = "Berry", isDefault = true, skinTemplate = ballSkin },
-            new EnvironmentSkinProduct { id = 10, productName = "Sky", isDefault = true },
-        };
-    }
-
-    private static void BuildColors(LevelPlayMaterials m)
-    {
-        var go = new GameObject("ColorController");
-        var colors = go.AddComponent<ColorController>();
-        colors.floorMaterial = m.floor;
-        colors.wallMaterial = m.wall;
-        colors.topMaterial = m.top;
-        colors.paintedCellMaterial = m.paintedCell;
-        colors.environmentColorPresets.Add(new ColorController.ColorPreset
-        {
-            floorColor = LevelPlayPalette.Floor,
-            wallColor = LevelPlayPalette.WallSide,
-            topColor = LevelPlayPalette.WallTop,
-            paintedCellColor = LevelPlayPalette.Paint,
-            paintedCellEmission = LevelPlayPalette.PaintEmission,
-            ballTrailColor = LevelPlayPalette.Trail,
-            splashParticleColor = LevelPlayPalette.Splash,
-        });
     }
 
     private static PlayerController BuildBall()

@@ -9,7 +9,8 @@ internal sealed class LevelPlayMaterials
     public readonly Material wall = new("Wall", LevelPlayPalette.WallSide);
     public readonly Material top = new("Wall Top", LevelPlayPalette.WallTop);
     public readonly Material paintedCell = new("Painted Cell", LevelPlayPalette.Paint) { emissionColor = LevelPlayPalette.PaintEmission };
-    public readonly Material ball = new("Ball", LevelPlayPalette.Ball) { emissionColor = LevelPlayPalette.BallEmission };
+    public readonly Material splashParticle = new("Splash Particle", LevelPlayPalette.Splash);
+    public readonly Material splashProjectile = new("Splash Projectile", LevelPlayPalette.Splash);
     public readonly Material coin = new("Coin", LevelPlayPalette.Coin) { emissionColor = LevelPlayPalette.CoinEmission };
     public readonly Material key = new("Key", LevelPlayPalette.Key) { emissionColor = LevelPlayPalette.KeyEmission };
 }

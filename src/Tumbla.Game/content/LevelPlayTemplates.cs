@@ -2,11 +2,10 @@ using Tumbla.Engine;
 
 namespace Tumbla.Game;
 
-/// <summary>The level-play templates: wall block, painted tile, coin, key and the default ball skin.</summary>
+/// <summary>The level-play templates: wall block, painted tile, coin and key.</summary>
 internal static class LevelPlayTemplates
 {
     public const float WALL_HEIGHT = 0.9f;
-    public const string BALL_SKIN_NAME = "1 Berry Ball";
 
     public static Template Wall(LevelPlayMaterials m) => new("Wall", root =>
     {
@@ -49,31 +48,38 @@ internal static class LevelPlayTemplates
         coin.pickUpParticle = Sparkle(root, LevelPlayPalette.CoinSparkle);
     });
 
+    /// <summary>A key lying on the cell: a ring bow, a shaft and two teeth, turning slowly.</summary>
     public static Template Key(LevelPlayMaterials m) => new("Key", root =>
     {
         root.tag = "Key";
         root.AddComponent<SphereCollider>().radius = 0.3f;
-        var mesh = Child(root, "Mesh", MeshKind.Torus, m.key);
-        mesh.transform.localScale = new Vec3(0.5f, 0.5f, 0.5f);
+        var mesh = new GameObject("Mesh");
+        mesh.transform.SetParent(root.transform, false);
+        mesh.transform.localScale = new Vec3(1.25f, 1.25f, 1.25f);
         var idle = mesh.AddComponent<PickupIdleMotion>();
         idle.tilt = 35f;
         idle.degreesPerSecond = 120f;
+
+        var bow = Child(mesh, "Bow", MeshKind.Torus, m.key);
+        bow.transform.localPosition = new Vec3(-0.2f, 0f, 0f);
+        bow.transform.localScale = new Vec3(0.32f, 0.32f, 0.32f);
+        var shaft = Part(mesh, "Shaft", m.key, new Vec3(0.14f, 0f, 0f), new Vec3(0.4f, 0.08f, 0.09f));
+        var tooth = Part(mesh, "Tooth", m.key, new Vec3(0.22f, 0f, -0.09f), new Vec3(0.07f, 0.08f, 0.12f));
+        var tip = Part(mesh, "Tip", m.key, new Vec3(0.31f, 0f, -0.11f), new Vec3(0.07f, 0.08f, 0.16f));
+
         var key = root.AddComponent<ChestKey>();
-        key.meshRenderer = mesh.GetComponent<MeshRenderer>();
+        key.meshRenderer = bow.GetComponent<MeshRenderer>();
+        key.parts = new[] { shaft, tooth, tip };
         key.pickUpParticle = Sparkle(root, LevelPlayPalette.KeySparkle);
     });
 
-    /// <summary>The default ball skin: its name begins with its colour id.</summary>
-    public static Template BallSkin(LevelPlayMaterials m) => new(BALL_SKIN_NAME, root =>
+    private static MeshRenderer Part(GameObject parent, string name, Material material, Vec3 position, Vec3 scale)
     {
-        var mesh = Child(root, "Mesh", MeshKind.Sphere, m.ball);
-        mesh.transform.localScale = new Vec3(0.8f, 0.8f, 0.8f);
-        var trail = root.AddComponent<TrailEffect>();
-        trail.time = 0.3f;
-        trail.width = 0.55f;
-        trail.enabled = false;
-        root.AddComponent<global::BallSkin>().trail = trail;
-    });
+        var go = Child(parent, name, MeshKind.Cube, material);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        return go.GetComponent<MeshRenderer>()!;
+    }
 
     private static GameObject Child(GameObject parent, string name, MeshKind mesh, Material material)
     {

@@ -30,11 +30,11 @@ public static class ServicesContent
     {
         var canvas = UIFactory.Canvas("Cloud Loading Canvas", INDICATOR_ORDER, out var scaler);
         UIFactory.FitWideScreen(scaler);
-        var pill = UIFactory.Rect("Loading Indicator", canvas.transform, UIFactory.TopCenter, new Vec2(0, -265), new Vec2(520, 92));
+        var pill = UIFactory.Rect("Loading Indicator", canvas.transform, UIFactory.TopCenter, new Vec2(0, -265), new Vec2(580, 92));
         UIFactory.Panel(pill, UISprites.Pill, UIColors.Panel, 6f, 0.2f);
-        controller.BlinkIMG1 = Blink(pill, "Blink 1", -200);
-        controller.BlinkIMG2 = Blink(pill, "Blink 2", -120);
-        UIFactory.Label(pill, "Caption", "Loading your progress", 34, UIColors.Ink, UIFactory.Middle, new Vec2(70, 0), new Vec2(320, 70),
+        controller.BlinkIMG1 = Blink(pill, "Blink 1", -225);
+        controller.BlinkIMG2 = Blink(pill, "Blink 2", -155);
+        UIFactory.Label(pill, "Caption", "Loading your progress", 34, UIColors.Ink, UIFactory.Middle, new Vec2(70, 0), new Vec2(380, 70),
             alignment: TextAnchor.MiddleLeft);
         controller.loadingIndicator = pill.gameObject;
         pill.gameObject.SetActive(false);

@@ -251,23 +251,34 @@ public sealed class GameController : Behaviour
     public static void CollectKeys(int amount)
     {
         KeysCount = SettingLimits.Clamp(PrefsSettings.Key.KeysCount, (long)KeysCount + amount);
+        UIController.SetKeysAmount(KeysCount);
         SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetKeys(int amount)
     {
         KeysCount = amount;
+        UIController.SetKeysAmount(KeysCount);
         SavedGameManager.Instance?.SaveKeys();
     }
 
-    public static void SetCoinsFromCloud(int num) => CoinsCount = num;
+    // A restored copy shows at once on the HUD and in the store.
+    public static void SetCoinsFromCloud(int num)
+    {
+        CoinsCount = num;
+        UpdateCoinsLabel();
+    }
 
-    public static void SetKeysFromCloud(int num) => KeysCount = num;
+    public static void SetKeysFromCloud(int num)
+    {
+        KeysCount = num;
+        UIController.SetKeysAmount(KeysCount);
+    }
 
     public static void SetLevelFromCloud(int num)
     {
         // A level count past the limit (a bad or foreign record) must not wrap the shown level round.
-        num = Math.Min(num, SettingLimits.MAX_LEVEL);
+        num = Math.Clamp(num, 0, SettingLimits.MAX_LEVEL);
         using (SaveMoment.Begin())
         {
             ActualLevelId = num - 1;
@@ -279,6 +290,7 @@ public sealed class GameController : Behaviour
 
     private static void UpdateCoinsLabel()
     {
+        UIController.SetCoinsAmount(CoinsCount);
         var label = StoreUIController.CoinsAmountText;
         if (label != null) label.text = CoinsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

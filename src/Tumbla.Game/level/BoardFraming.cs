@@ -24,24 +24,34 @@ public readonly struct BoardFraming
         height = screenHeight;
     }
 
+    /// <summary>The screen pixel of a world point seen from <paramref name="camera"/>; false when it lies behind the camera.</summary>
+    public bool TryProject(Vec3 point, Vec3 camera, out Vec2 pixel)
+    {
+        var p = point - camera;
+        float depth = Vec3.Dot(p, forward);
+        if (depth <= 0f)
+        {
+            pixel = default;
+            return false;
+        }
+        float half = height * 0.5f;
+        pixel = new Vec2(width * 0.5f + Vec3.Dot(p, right) / (depth * tanHalf) * half, half + Vec3.Dot(p, up) / (depth * tanHalf) * half);
+        return true;
+    }
+
     /// <summary>The smallest screen rectangle holding the box seen from <paramref name="camera"/>; false when part of it is behind the camera.</summary>
     public bool TryProject(Vec3 boxMin, Vec3 boxMax, Vec3 camera, out Rect onScreen)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        float half = height * 0.5f;
         for (int i = 0; i < 8; i++)
         {
-            var p = Corner(boxMin, boxMax, i) - camera;
-            float depth = Vec3.Dot(p, forward);
-            if (depth <= 0f)
+            if (!TryProject(Corner(boxMin, boxMax, i), camera, out var s))
             {
                 onScreen = default;
                 return false;
             }
-            float sx = width * 0.5f + Vec3.Dot(p, right) / (depth * tanHalf) * half;
-            float sy = half + Vec3.Dot(p, up) / (depth * tanHalf) * half;
-            x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx);
-            y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
+            x0 = MathF.Min(x0, s.x); x1 = MathF.Max(x1, s.x);
+            y0 = MathF.Min(y0, s.y); y1 = MathF.Max(y1, s.y);
         }
         onScreen = new Rect(x0, y0, x1 - x0, y1 - y0);
         return true;

@@ -46,8 +46,9 @@ public sealed class CameraController : Behaviour
         UpdateHfov();
     }
 
-    // A desktop window changes shape while the game runs: the field of view and the framing follow it.
-    protected override void LateUpdate()
+    // A desktop window changes shape while the game runs: the field of view and the framing follow it,
+    // before anything placed over the board (in late update) reads the camera.
+    protected override void Update()
     {
         if (hasLevel && (Screen.width != framedWidth || Screen.height != framedHeight))
         {
@@ -61,6 +62,16 @@ public sealed class CameraController : Behaviour
         float vfov = mainCamera?.fieldOfView ?? 60f;
         float aspect = mainCamera?.aspect ?? Screen.width / (float)Screen.height;
         hfov = 2f * MathF.Atan(MathF.Tan(vfov * 0.01745329f * 0.5f) * aspect);
+    }
+
+    /// <summary>The screen pixel (origin bottom left) where a world point is drawn; false when it is behind the camera.</summary>
+    public static bool WorldToScreen(Vec3 point, out Vec2 pixel)
+    {
+        pixel = default;
+        if (instance == null || mainCamera == null) return false;
+        var t = instance.transform;
+        var framing = new BoardFraming(t.forward, t.up, mainCamera.fieldOfView, Screen.width, Screen.height);
+        return framing.TryProject(point, t.position, out pixel);
     }
 
     /// <summary>The camera distance that shows <paramref name="columns"/> + 5 units across.</summary>

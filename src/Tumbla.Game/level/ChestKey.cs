@@ -6,6 +6,8 @@ public sealed class ChestKey : Behaviour
 {
     public ParticleEffect? pickUpParticle;
     public MeshRenderer? meshRenderer;
+    /// <summary>The rest of the key's look (shaft and teeth), shown and hidden with <see cref="meshRenderer"/>.</summary>
+    public MeshRenderer[] parts = Array.Empty<MeshRenderer>();
     private GridPos position;
     private bool collected;
     private TweenCase? hideTween;
@@ -21,14 +23,20 @@ public sealed class ChestKey : Behaviour
         position = p;
         collected = false;
         transform.position = new Vec3(p.x + 0.5f, 0.5f, p.y + 0.5f);
-        if (meshRenderer != null) meshRenderer.enabled = true;
+        ShowLook(true);
+    }
+
+    private void ShowLook(bool on)
+    {
+        if (meshRenderer != null) meshRenderer.enabled = on;
+        for (int i = 0; i < parts.Length; i++) parts[i].enabled = on;
     }
 
     public void Collect()
     {
         collected = true;
         GameAudioController.PlayPickingKeyAudio();
-        if (meshRenderer != null) meshRenderer.enabled = false;
+        ShowLook(false);
         pickUpParticle?.Play();
         hide ??= Hide;
         hideTween = Tween.DelayedCall(0.5f, hide, false, TweenType.Update);
@@ -38,6 +46,6 @@ public sealed class ChestKey : Behaviour
     {
         hideTween = null;
         gameObject.SetActive(false);
-        if (meshRenderer != null) meshRenderer.enabled = true;
+        ShowLook(true);
     }
 }

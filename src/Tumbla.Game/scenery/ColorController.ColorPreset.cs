@@ -3,7 +3,7 @@ using Tumbla.Engine;
 public sealed partial class ColorController
 {
     /// <summary>The colour scheme of one environment skin.</summary>
-    public sealed class ColorPreset
+    public sealed partial class ColorPreset
     {
         public Rgba floorColor = Rgba.white;
         public Rgba floorEmission = Rgba.black;
@@ -15,6 +15,7 @@ public sealed partial class ColorController
         public Rgba paintedCellEmission = Rgba.black;
         public Rgba ballTrailColor = Rgba.white;
         public Rgba splashParticleColor = Rgba.white;
+        public List<PropColorInfo> propColorInfo = new();
 
         public Rgba FloorColor => floorColor;
         public Rgba FloorEmission => floorEmission;
@@ -26,5 +27,6 @@ public sealed partial class ColorController
         public Rgba PaintedCellEmission => paintedCellEmission;
         public Rgba BallTrailColor => ballTrailColor;
         public Rgba SplashParticleColor => splashParticleColor;
+        public IReadOnlyList<PropColorInfo> PropColorInfoList => propColorInfo;
     }
 }

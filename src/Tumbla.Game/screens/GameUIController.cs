@@ -18,6 +18,14 @@ public sealed class GameUIController : Behaviour
     public Button? skipButton;
     public Button? replayButton;
     public GameObject? devPanel;
+    /// <summary>The player's coin total.</summary>
+    public Text? coinsAmountText;
+    /// <summary>The stored keys toward the chest room, as "1/3".</summary>
+    public Text? keysAmountText;
+    /// <summary>The first level's swipe hint.</summary>
+    public SwipeHint? swipeHint;
+
+    private int shownCoins = -1, shownKeys = -1;
 
     private RewardedVideoCallback? onSkipVideoAnswer;
 
@@ -39,6 +47,23 @@ public sealed class GameUIController : Behaviour
         if (currentLevelText != null) currentLevelText.text = currentLevelNumber.ToString();
         if (nextLevelText != null) nextLevelText.text = (currentLevelNumber + 1).ToString();
         SetLevelProgression(0f);
+        SetCoinsAmount(GameController.CoinsCount);
+        SetKeysAmount(GameController.KeysCount);
+        swipeHint?.OnLevelBuilt(currentLevelNumber);
+    }
+
+    public void SetCoinsAmount(int coins)
+    {
+        if (coinsAmountText == null || coins == shownCoins) return;
+        shownCoins = coins;
+        coinsAmountText.text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetKeysAmount(int keys)
+    {
+        if (keysAmountText == null || keys == shownKeys) return;
+        shownKeys = keys;
+        keysAmountText.text = keys.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + LevelCompleteUIController.KEYS_FOR_CHEST_ROOM;
     }
 
     public void SetLevelProgression(float persentage)

@@ -12,6 +12,8 @@ public sealed class LevelCompleteUIController : Behaviour
 {
     public const float SHOW_TIME = 1.5f;
     public const string LEVEL_PREFIX = "LEVEL ";
+    /// <summary>Stored keys that open the chest room.</summary>
+    public const int KEYS_FOR_CHEST_ROOM = 3;
 
     public Canvas? canvas;
     public CanvasScaler? canvasScalerRef;
@@ -104,7 +106,7 @@ public sealed class LevelCompleteUIController : Behaviour
         using (SaveMoment.Begin())
         {
             // Before this level's keys are banked, even when a quit or focus loss saved them early.
-            if (GameController.KeysBeforeBanking >= 3)
+            if (GameController.KeysBeforeBanking >= KEYS_FOR_CHEST_ROOM)
             {
                 ChestRoomController.OpenChestRoom(GameController.CoinsBeforeBanking, StoreController.GetRandomLockedProduct());
                 GameController.SpendKeysForChestRoom();

@@ -32,6 +32,12 @@ public sealed class UIController : Behaviour
     /// <summary>A level was built: show its number and an empty progress bar.</summary>
     public static void Init(int levelNumber) => GameUIController?.Init(levelNumber);
 
+    /// <summary>The coin total changed: the HUD shows it.</summary>
+    public static void SetCoinsAmount(int coins) => GameUIController?.SetCoinsAmount(coins);
+
+    /// <summary>The stored keys changed: the HUD shows them against the keys that open the chest room.</summary>
+    public static void SetKeysAmount(int keys) => GameUIController?.SetKeysAmount(keys);
+
     /// <summary>Painted share of the level, 0 to 1.</summary>
     public static void SetLevelProgresstion(float persentage) => GameUIController?.SetLevelProgression(persentage);
 
@@ -50,6 +56,8 @@ public sealed class UIController : Behaviour
         {
             hud.ShowReplayButton();
             hud.ShowSkipButton();
+            // The first valid move of a level comes here: the swipe hint has been understood.
+            hud.swipeHint?.OnFirstMove();
         }
         IsReplayAndSkipButtonShown = true;
     }

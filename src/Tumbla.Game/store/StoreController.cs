@@ -3,66 +3,242 @@ using Tumbla.Engine;
 namespace Velmora.UI;
 
 /// <summary>
-/// Smallest store service for level play until the store lands: the default skins (ball 1, environment 10)
-/// are the selected ones.
+/// The store's service: answers what the player owns and has selected, grants, sells and selects products,
+/// and keeps that record in "StoreData.dat". It never moves coins, except to settle a random unlock that
+/// was paid for and cut off (see <see cref="PayForRandomUnlock"/>).
 /// </summary>
 public sealed class StoreController : Behaviour
 {
+    public const string SAVE_FILE_NAME = "StoreData.dat";
+
     private static StoreController? instance;
-    private static int selectedCharacterSkinId = 1;
-    private static int selectedEnvironmentSkinId = 10;
+    private static StoreSaveData savedData = new();
+    private static bool saveFailing;
+
+    public static bool IsInitialized { get; private set; }
+
+    public static event StoreCallBack? OnProductSelected;
 
     public StoreDatabase storeDatabase = new();
 
     static StoreController() => EngineStatics.Register(() =>
     {
         instance = null;
-        selectedCharacterSkinId = 1;
-        selectedEnvironmentSkinId = 10;
+        savedData = new StoreSaveData();
+        saveFailing = false;
+        IsInitialized = false;
+        OnProductSelected = null;
     });
 
-    public static StoreDatabase? Database => instance?.storeDatabase;
-    public static int SelectedCharacterSkinId => selectedCharacterSkinId;
-    public static int SelectedEnvironmentSkinId => selectedEnvironmentSkinId;
+    public static StoreController? Instance => instance;
+    public static StoreDatabase Database => instance?.storeDatabase ?? Empty;
+    public static int SelectedCharacterSkinId => savedData.selectedCharacterSkinId;
+    public static int SelectedEnvironmentSkinId => savedData.selectedEnvironmentSkinId;
+    public static int SelectedCoinTabSkinId => savedData.selectedCoinsTabSkinId;
+    /// <summary>The live record (read it, do not change it).</summary>
+    public static StoreSaveData SavedData => savedData;
 
-    protected override void Awake() => instance = this;
+    private static readonly StoreDatabase Empty = new();
 
-    public static int GetSelectedProductSkinID(StoreProductType type) =>
-        type == StoreProductType.CharacterSkin ? selectedCharacterSkinId : selectedEnvironmentSkinId;
-
-    public static StoreProduct? GetProduct(int id)
+    protected override void Awake()
     {
-        if (instance == null) return null;
-        var products = instance.storeDatabase.products;
-        for (int i = 0; i < products.Length; i++)
-            if (products[i].id == id) return products[i];
-        if (products.Length == 0) return null;
-        Log.Error("[Store Module] Product with id " + id + " was not found; the first product is used.");
-        return products[0];
+        instance = this;
+        storeDatabase.Init();
+        IsInitialized = true;
+        LoadSave();
+        RandomUnlockPayment.SettleInterrupted();
     }
 
-    public static T? GetProduct<T>(int id) where T : StoreProduct => GetProduct(id) as T;
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        Save();
+        if (instance == this) instance = null;
+    }
+
+    public void LoadSave()
+    {
+        savedData = Serializer.DeserializeFromPDP<StoreSaveData>(SAVE_FILE_NAME, Serializer.SerializeType.Binary, "", false);
+        if (savedData.unlockedProductsIds == null || savedData.unlockedProductsIds.Count == 0)
+        {
+            savedData.unlockedProductsIds ??= new List<int>();
+            Log.Info("[Store Module] Default skins initialization.");
+            var defaults = storeDatabase.GetDefaultSkinsIDs();
+            for (int i = 0; i < defaults.Count; i++) UnlockProduct(defaults[i]);
+        }
+    }
+
+    /// <summary>
+    /// Writes the record. A failed write is logged and play goes on: the record stays in memory and the
+    /// next save moment writes it again.
+    /// </summary>
+    public void Save() => SaveRecord();
+
+    private static void SaveRecord()
+    {
+        try
+        {
+            Serializer.SerializeToPDP(savedData, SAVE_FILE_NAME, Serializer.SerializeType.Binary, "");
+            if (saveFailing) Log.Info("[Store Module] The store file is saved again.");
+            saveFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!saveFailing) Log.Error("[Store Module] The store file could not be saved (" + e.Message + "); purchases are kept in memory and saved at the next chance.");
+            saveFailing = true;
+        }
+    }
+
+    public static int GetSelectedProductSkinID(StoreProductType type) => type switch
+    {
+        StoreProductType.CharacterSkin => savedData.selectedCharacterSkinId,
+        StoreProductType.EnvironmentSkin => savedData.selectedEnvironmentSkinId,
+        _ => savedData.selectedCoinsTabSkinId,
+    };
+
+    public static void SetSelectedProductSkinID(StoreProductType type, int id)
+    {
+        switch (type)
+        {
+            case StoreProductType.CharacterSkin:
+                savedData.selectedCharacterSkinId = id;
+                GameController.CharacterColorId = id;
+                SavedGameManager.Instance?.SaveSelectedCharacter();
+                break;
+            case StoreProductType.EnvironmentSkin:
+                savedData.selectedEnvironmentSkinId = id;
+                GameController.EnvironmentSkinId = id;
+                if (ColorController.Instance != null) ColorController.SetEnvironmentBackColor();
+                SavedGameManager.Instance?.SaveSelectedEnvironment();
+                break;
+            default:
+                savedData.selectedCoinsTabSkinId = id;
+                break;
+        }
+    }
+
+    /// <summary>The selection the cloud holds: no ownership test, no cloud save, no file save.</summary>
+    public static void SetSelectedProductSkinIDFromCloud(StoreProductType type, int id)
+    {
+        switch (type)
+        {
+            case StoreProductType.CharacterSkin:
+                savedData.selectedCharacterSkinId = id;
+                GameController.CharacterColorId = id;
+                var skin = GetSelectedProduct<CharacterSkinProduct>(StoreProductType.CharacterSkin);
+                var ball = LevelController.Instance?.ball;
+                if (ball != null && skin?.SkinTemplate != null) ball.ChangeSkin(skin.SkinTemplate);
+                break;
+            case StoreProductType.EnvironmentSkin:
+                savedData.selectedEnvironmentSkinId = id;
+                GameController.EnvironmentSkinId = id;
+                ColorController.SetEnvironmentBackColor();
+                break;
+            default:
+                savedData.selectedCoinsTabSkinId = id;
+                break;
+        }
+        var product = GetProduct(id);
+        if (product == null) return;
+        StoreUIController.OnNewSkinSelected(product);
+        OnProductSelected?.Invoke(product);
+    }
+
+    /// <summary>The product with this id; when there is none, the first product of the catalogue after an error line.</summary>
+    public static StoreProduct? GetProduct(int id)
+    {
+        var products = Database.products;
+        for (int i = 0; i < products.Length; i++)
+            if (products[i].id == id) return products[i];
+        Log.Error("Product with id: " + id + " is not found.");
+        return products.Length > 0 ? products[0] : null;
+    }
+
+    /// <summary>The lookup as a kind of product; none (after an error line) when the product found is of another kind.</summary>
+    public static T? GetProduct<T>(int id) where T : StoreProduct
+    {
+        var product = GetProduct(id);
+        if (product == null || product is T) return product as T;
+        Log.Error("[Store Module] Product " + product.id + " is a " + product.GetType().Name + ", not a " + typeof(T).Name + ".");
+        return null;
+    }
+
+    public static StoreProduct? GetSelectedProduct(StoreProductType type) => GetProduct(GetSelectedProductSkinID(type));
 
     public static T? GetSelectedProduct<T>(StoreProductType type) where T : StoreProduct =>
         GetProduct<T>(GetSelectedProductSkinID(type));
 
-    /// <summary>A skin the player does not own yet, for the chest room; none until ownership lands.</summary>
-    public static StoreProduct? GetRandomLockedProduct() => null;
-
-    public static void SetSelectedProductSkinIDFromCloud(StoreProductType type, int id)
+    /// <summary>Sells a product whose coins the caller has already taken: applies, owns, selects and saves it.</summary>
+    public static bool TryToBuyProduct(StoreProduct product)
     {
-        if (type == StoreProductType.CharacterSkin) selectedCharacterSkinId = id;
-        else if (type == StoreProductType.EnvironmentSkin) selectedEnvironmentSkinId = id;
+        if (!product.CanBeUnlocked())
+        {
+            RandomUnlockPayment.Close();
+            return false;
+        }
+        product.Unlock();
+        savedData.UnlockProduct(product.ID);
+        TryToSelectProduct(product.ID);
+        SaveRecord();
+        // Only once the purchase is on disk does the payment stop waiting for it.
+        RandomUnlockPayment.Close();
+        return true;
     }
 
-    public static void UnlockProductFromCloud(int productId) { }
+    public static bool TryToBuyProduct(int productId)
+    {
+        var product = GetProduct(productId);
+        return product != null && TryToBuyProduct(product);
+    }
+
+    /// <summary>
+    /// Takes the price of a random unlock and records, in the same save moment, which locked products it
+    /// pays for, so that a game killed before <see cref="TryToBuyProduct(StoreProduct)"/> refunds the coins at
+    /// the next start. False (nothing taken) when the coins do not reach the price or no product is given.
+    /// </summary>
+    public static bool PayForRandomUnlock(int price, IReadOnlyList<StoreProduct> candidates) =>
+        RandomUnlockPayment.Pay(price, candidates);
+
+    /// <summary>Owns the product (achievement on the first unlock), selects it and saves; the skin is not applied.</summary>
+    public static void UnlockProduct(int productId)
+    {
+        savedData.UnlockProduct(productId);
+        TryToSelectProduct(productId);
+        SaveRecord();
+    }
+
+    public static void UnlockProduct(StoreProduct product) => UnlockProduct(product.ID);
+
+    /// <summary>Owns the product as the cloud says (no achievement, no selection) and saves.</summary>
+    public static void UnlockProductFromCloud(int productId)
+    {
+        savedData.UnlockProductFromCloud(productId);
+        SaveRecord();
+    }
+
+    public static bool IsProductUnlocked(int id) => savedData.IsProductUnlocked(id);
+
+    public static bool IsProductUnlocked(StoreProduct product) => savedData.IsProductUnlocked(product.ID);
+
+    /// <summary>Selects an owned product that is not yet selected and tells the subscribers; neither applies nor saves.</summary>
+    public static bool TryToSelectProduct(StoreProduct product)
+    {
+        if (!IsProductUnlocked(product.ID)) return false;
+        if (GetSelectedProductSkinID(product.Type) == product.ID) return false;
+        SetSelectedProductSkinID(product.Type, product.ID);
+        OnProductSelected?.Invoke(product);
+        return true;
+    }
 
     public static bool TryToSelectProduct(int id)
     {
         var product = GetProduct(id);
-        if (product == null) return false;
-        if (product.type == StoreProductType.CharacterSkin) selectedCharacterSkinId = id;
-        else if (product.type == StoreProductType.EnvironmentSkin) selectedEnvironmentSkinId = id;
-        return true;
+        return product != null && TryToSelectProduct(product);
     }
+
+    public static StoreProduct? GetRandomLockedProduct() => Database.GetRandomLockedProduct();
 }

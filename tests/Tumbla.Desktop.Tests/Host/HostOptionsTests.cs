@@ -52,6 +52,28 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("auto", Antialiasing.Auto)]
+    [InlineData("msaa", Antialiasing.Msaa)]
+    [InlineData("edge", Antialiasing.Edge)]
+    [InlineData("off", Antialiasing.Off)]
+    public void Antialiasing_is_left_to_the_host_unless_asked(string mode, Antialiasing expected)
+    {
+        Assert.Equal(Antialiasing.Auto, HostOptions.Parse(Array.Empty<string>(), NoEnv).antialiasing);
+        Assert.Equal(expected, HostOptions.Parse(new[] { "--antialias", mode }, NoEnv).antialiasing);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Software_renderers_are_told_from_graphics_cards(string renderer, bool software) =>
+        Assert.Equal(software, GraphicsProbe.IsSoftware(renderer));
+
+    [Theory]
     [InlineData("/own", "/xdg", "/own")]
     [InlineData(null, "/xdg", "/xdg/tumbla")]
     [InlineData("", "/xdg", "/xdg/tumbla")]
@@ -80,10 +102,39 @@ public class HostOptionsTests
     [InlineData("--record-audio a.wav", "--record-audio")]
     [InlineData("--frames 5 --record-audio", "--record-audio")]
     [InlineData("--paced", "--paced")]
+    [InlineData("--antialias fast", "--antialias")]
+    [InlineData("--antialias", "--antialias")]
+    [InlineData("--service-failures 1.5", "--service-failures")]
+    [InlineData("--service-failures x", "--service-failures")]
+    [InlineData("--service-latency -1", "--service-latency")]
+    [InlineData("--data-dir /d --service-dir /d", "--service-dir")]
+    [InlineData("--data-dir /d --service-dir /d/account", "--service-dir")]
     public void Bad_arguments_name_the_flag(string args, string flag)
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args.Split(' '), NoEnv));
         Assert.Equal(flag, e.Option);
         Assert.StartsWith(flag, e.Message);
+    }
+
+    [Theory]
+    [InlineData(null, null, "/home/p/.local/share/tumbla-service")]
+    [InlineData(null, "/xdg", "/xdg/tumbla-service")]
+    [InlineData("/own", "/xdg", "/own")]
+    public void The_service_folder_sits_beside_the_default_data_folder_whatever_data_folder_is_used(string? own, string? xdg, string expected)
+    {
+        string? Env(string n) => n switch { "TUMBLA_SERVICE_DIR" => own, "XDG_DATA_HOME" => xdg, "HOME" => "/home/p", _ => null };
+        Assert.Equal(expected, HostOptions.Parse(Array.Empty<string>(), Env).serviceDir);
+        Assert.Equal(expected, HostOptions.Parse(new[] { "--data-dir", "/phone2" }, Env).serviceDir);
+    }
+
+    [Fact]
+    public void Service_flags_are_read()
+    {
+        var o = HostOptions.Parse(new[] { "--service-dir", "/acct", "--signed-out", "--offline", "--service-failures", "0.3", "--service-latency", "2" }, NoEnv);
+        Assert.Equal("/acct", o.serviceDir);
+        Assert.True(o.signedOut);
+        Assert.True(o.offline);
+        Assert.Equal(0.3f, o.serviceFailures);
+        Assert.Equal(2f, o.serviceLatency);
     }
 }

@@ -16,7 +16,7 @@ public class WindowSizeWindowTests
 
     private static readonly string[] Covers =
     {
-        "HUD Canvas/Settings Button", "HUD Canvas/Store Button", "HUD Canvas/Level Progress",
+        "HUD Canvas/Settings Button", "HUD Canvas/Store Button", "HUD Canvas/Level Progress", "HUD Canvas/Keys Total", "HUD Canvas/Coins Total",
         "HUD Canvas/Replay Button", "HUD Canvas/Skip Button", "Banner",
     };
 
@@ -173,7 +173,8 @@ public class WindowSizeWindowTests
         }
         foreach (var (path, a) in fresh.ui)
         {
-            if (!path.StartsWith("HUD Canvas", StringComparison.Ordinal)) continue;
+            // The swipe hint follows the ball and its finger moves on its own clock.
+            if (!path.StartsWith("HUD Canvas", StringComparison.Ordinal) || path.StartsWith("HUD Canvas/Swipe Hint", StringComparison.Ordinal)) continue;
             if (!resized.ui.TryGetValue(path, out var b)) { failures.Add($"{where}: no {path}"); continue; }
             if (Math.Abs(a.x - b.x) > 0.5 || Math.Abs(a.y - b.y) > 0.5 || Math.Abs(a.w - b.w) > 0.5 || Math.Abs(a.h - b.h) > 0.5)
                 failures.Add($"{where}: {path} at ({b.x:0.0}, {b.y:0.0}, {b.w:0.0} x {b.h:0.0}), ({a.x:0.0}, {a.y:0.0}, {a.w:0.0} x {a.h:0.0}) when started at that size");

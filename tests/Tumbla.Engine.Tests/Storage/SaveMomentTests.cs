@@ -103,4 +103,28 @@ public class SaveMomentTests : EngineTest
         Assert.Equal(1L, rows["keys"]);
         Assert.Null(KeyValueStore.SaveError);
     }
+
+    [Fact]
+    public void A_writer_killed_at_any_instant_leaves_every_key_of_one_moment_never_a_mix()
+    {
+        const int KEYS = 20;
+        var folder = TempFolder();
+        int kept = 0;
+        var args = new[] { StoreWriterProgram.COMMAND, folder, KEYS.ToString(System.Globalization.CultureInfo.InvariantCulture), StoreWriterProgram.MOMENTS };
+        KillRounds.Run(typeof(StoreWriterProgram).Assembly.Location, args, rounds: 6, seed: 3, round =>
+        {
+            KeyValueStore.Open(folder);
+            try
+            {
+                int r = KeyValueStore.GetInt("k0");
+                string state = $"after kill {round.index}: ints {string.Join(",", Enumerable.Range(0, KEYS).Select(k => KeyValueStore.GetInt("k" + k)))}, " +
+                               $"float {KeyValueStore.GetFloat("f")}, text \"{KeyValueStore.GetString("s")}\"";
+                Assert.True(r >= int.Parse(round.LastLine!, System.Globalization.CultureInfo.InvariantCulture) && r >= kept, state);
+                for (int k = 1; k < KEYS; k++) Assert.True(KeyValueStore.GetInt("k" + k) == r, "torn moment " + state);
+                Assert.True(KeyValueStore.GetFloat("f") == r + 0.5f && KeyValueStore.GetString("s") == "round " + r, "torn moment " + state);
+                kept = r;
+            }
+            finally { KeyValueStore.Close(); }
+        });
+    }
 }

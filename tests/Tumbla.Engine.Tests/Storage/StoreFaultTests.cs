@@ -33,6 +33,14 @@ public class StoreFaultTests : EngineTest
         }
     }
 
+    private static string ExpectedReason(Fault fault) => fault switch
+    {
+        Fault.ReadOnlyFolder => "the folder is read-only",
+        // SQLite takes a file it cannot share through its -shm as read-only.
+        Fault.ReadOnlyFile or Fault.ShmIsADirectory => "the folder or its files are read-only",
+        _ => "the disk is full",
+    };
+
     // A store that was in use and closed (in write-ahead log mode, so it needs its -shm file to be opened).
     private static void SeedStore(string path)
     {
@@ -78,7 +86,7 @@ public class StoreFaultTests : EngineTest
         KeyValueStore.DeleteKey("never there");
         Assert.Equal(24, KeyValueStore.GetInt("level"));
         Assert.Equal("level 24", KeyValueStore.GetString("name"));
-        Assert.NotNull(KeyValueStore.SaveError);
+        Assert.Equal(ExpectedReason(fault), KeyValueStore.SaveError);
         Assert.Equal(1, log.Count("cannot be written"));
         Assert.Contains(folder.Path, log.Lines.First(l => l.message.Contains("cannot be written")).message);
         Assert.True(told.Count == 1, "told " + told.Count + " times: " + string.Join(", ", told));

@@ -10,7 +10,7 @@ using Tumbla.Game.Tests;
 [Collection("Game")]
 public class BoardInViewTests
 {
-    private static readonly string[] CoverNames = { "Settings Button", "Store Button", "Level Progress", "Replay Button", "Skip Button", "Banner" };
+    private static readonly string[] CoverNames = { "Settings Button", "Store Button", "Level Progress", "Keys Total", "Coins Total", "Replay Button", "Skip Button", "Banner" };
 
     private static int LargestShippedLevel()
     {
@@ -87,7 +87,7 @@ public class BoardInViewTests
 
     public static TheoryData<int, int> Windows => new()
     {
-        { 540, 960 }, { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { 400, 400 }, { 900, 600 }, { 300, 1000 },
+        { 540, 960 }, { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { 400, 400 }, { 900, 600 }, { 300, 1000 }, { 200, 200 }, { 1920, 300 },
     };
 
     [Theory]

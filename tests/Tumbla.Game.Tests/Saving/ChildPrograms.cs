@@ -17,8 +17,10 @@ public static class ChildPrograms
         {
             case LEVEL_END when args.Length == 2:
                 return LevelEndWriter(args[1]);
+            case StoreSaverProgram.COMMAND when args.Length == 2:
+                return StoreSaverProgram.Run(args[1]);
             default:
-                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER");
+                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {StoreSaverProgram.COMMAND} FOLDER");
                 return 2;
         }
     }

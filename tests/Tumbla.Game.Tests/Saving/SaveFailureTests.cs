@@ -50,6 +50,9 @@ public class SaveFailureTests
         // The progress saved before the fault is read.
         Assert.Equal(1, GameController.CurrentLevelId);
         Assert.Equal(2, GameController.CoinsCount);
+        // The desktop host logs to a file in the same folder: on a full disk that fails too, and must not stop play.
+        using var logFile = new FileLogSink(folder.File("tumbla.log"));
+        Log.AddSink(logFile);
         if (fault == Fault.FullDiskDuringPlay) folder.Fill();
 
         PlayLevels(game, 3);

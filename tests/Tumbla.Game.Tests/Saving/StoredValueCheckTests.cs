@@ -61,6 +61,9 @@ public class StoredValueCheckTests
     {
         using var folder = new TempFolder();
         StoreRow(folder, key, kind, column, sqlValue);
+        // A store file that already owns the first skins, so the store's first launch does not select them anew.
+        Velmora.Serializer.BinarySerializeToPath(new Velmora.UI.StoreSaveData { unlockedProductsIds = { 1, 10 }, selectedCharacterSkinId = 1, selectedEnvironmentSkinId = 10 },
+            Path.Combine(folder.Path, Velmora.UI.StoreController.SAVE_FILE_NAME));
         using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path));
         Assert.Equal(expected, Read(key));
         var lines = game.LogLines.Lines.Where(l => l.message.Contains("\"settings_" + key + "\"")).ToList();

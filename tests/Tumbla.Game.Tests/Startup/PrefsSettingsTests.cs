@@ -42,8 +42,10 @@ public class PrefsSettingsTests
         Assert.Equal(1, PrefsSettings.GetInt(Key.CharacterColorID));
         foreach (var key in new[] { Key.CoinsCount, Key.KeysCount, Key.CurrentLevelID, Key.ActualLevelID })
             Assert.Equal(0, PrefsSettings.GetInt(key));
+        // The store's first launch selects the default skins, which stores the two selections.
         foreach (var key in Enum.GetValues<Key>())
-            Assert.False(PrefsSettings.HasKey(key), key + " was written on a first start");
+            if (key != Key.CharacterColorID && key != Key.EnvironmentColorID)
+                Assert.False(PrefsSettings.HasKey(key), key + " was written on a first start");
     }
 
     [Fact]

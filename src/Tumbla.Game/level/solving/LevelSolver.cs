@@ -2,7 +2,8 @@
 /// Finds the fewest swipes that paint every floor cell. A* over (resting cell, unpainted essential cells)
 /// on the level's <see cref="MoveGraph"/>, with a lower bound of "cells no single move paints together"
 /// and with states that can no longer be completed cut off. When the exact search would need more than
-/// <see cref="maxExpansions"/> states it says so and returns the best solution a beam search finds.
+/// <see cref="maxExpansions"/> states it says so and returns the best solution a beam search finds; a level
+/// with too many floor stretches for it gets a <see cref="CoveringWalk"/> instead.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -27,8 +28,7 @@ public sealed class LevelSolver
             return new SolveResult(SolveStatus.Unsolvable, Array.Empty<GridPos>(), 0, "the start is not a floor cell");
         if (graph.unpaintable.Count > 0)
             return new SolveResult(SolveStatus.Unsolvable, Array.Empty<GridPos>(), 0, $"the floor cell {graph.unpaintable[0]} can never be painted");
-        if (graph.TooLarge)
-            return BeamOnly(graph, "too many separate floor stretches for an exact search");
+        if (graph.TooLarge) return SolveLarge(graph);
 
         var entries = new List<Entry>(1024);
         var best = new Dictionary<SearchKey, int>(1024);
@@ -61,6 +61,23 @@ public sealed class LevelSolver
             }
         }
         return new SolveResult(SolveStatus.Unsolvable, Array.Empty<GridPos>(), expanded, "no sequence of moves paints every floor cell");
+    }
+
+    // Too big for the exact search: the covering walk, proven shortest when it meets the lower bound.
+    private static SolveResult SolveLarge(MoveGraph graph) => SolveLarge(graph, graph.EssentialCount > CellSet.CAPACITY
+        ? $"{graph.EssentialCount} separate floor stretches are too many for an exact search"
+        : $"{graph.nodes.Count} resting cells are too many for an exact search");
+
+    private static SolveResult SolveLarge(MoveGraph graph, string why)
+    {
+        var walk = CoveringWalk.Find(graph);
+        if (walk == null)
+            return new SolveResult(SolveStatus.NotProven, Array.Empty<GridPos>(), 0, why + "; no solution found");
+        var moves = new GridPos[walk.Count];
+        for (int i = 0; i < moves.Length; i++) moves[i] = LevelRules.Directions[graph.edgeDir[walk[i]]];
+        int bound = CoveringWalk.LowerBound(graph);
+        if (moves.Length <= bound) return new SolveResult(SolveStatus.Solved, moves, 0);
+        return new SolveResult(SolveStatus.NotProven, moves, 0, $"{why}; a solution of {moves.Length} moves was found (at least {bound} are needed)");
     }
 
     // Lowest f first; among equal f the deeper state first, which reaches a goal sooner.
@@ -116,6 +133,7 @@ public sealed class LevelSolver
             layer.Clear();
             for (int i = 0; i < next.Count && i < beamWidth; i++) layer.Add(next[i].index);
         }
-        return new SolveResult(SolveStatus.NotProven, Array.Empty<GridPos>(), expanded, why + "; no solution found");
+        // The beam lost every way through; the covering walk still finds one where there is one.
+        return SolveLarge(graph, why);
     }
 }

@@ -27,6 +27,9 @@ public sealed class MoveGraph
     /// <summary>Floor cells no move paints (other than the start): the level cannot be completed.</summary>
     public readonly List<GridPos> unpaintable = new();
 
+    /// <summary>Per floor cell: the edges that paint it, in rising order.</summary>
+    public int[][] coverOf = Array.Empty<int[]>();
+
     /// <summary>Floor index of each essential cell.</summary>
     public readonly List<int> essentialCells = new();
     /// <summary>Per essential cell: every essential cell that shares a move with it (itself included).</summary>
@@ -38,8 +41,12 @@ public sealed class MoveGraph
     /// <summary>Per node: the essential cells its own moves paint.</summary>
     public CellSet[] outMask = Array.Empty<CellSet>();
 
+    /// <summary>Resting cells past this make the exact search's tables (a distance per pair of them) too big.</summary>
+    public const int MAX_EXACT_NODES = 2048;
+
     public int EssentialCount => essentialCells.Count;
-    public bool TooLarge => essentialCells.Count > CellSet.CAPACITY;
+    /// <summary>Too many essential cells or resting cells for the exact search; <see cref="LevelSolver"/> then walks greedily.</summary>
+    public bool TooLarge => essentialCells.Count > CellSet.CAPACITY || nodes.Count > MAX_EXACT_NODES;
     public CellSet AllEssential { get; private set; }
 
     public MoveGraph(TumblaLevel level)
@@ -106,51 +113,101 @@ public sealed class MoveGraph
         }
     }
 
+    // b is implied when some other cell a has cover(a) within cover(b); equal covers keep the lowest index.
+    // Cells are grouped by their cover first (a long corridor is one group), and a group is compared only
+    // with the groups of cells on its own moves, since a cover inside it must share one of those moves:
+    // the work grows with the board, not with its square.
     private void FindEssentialCells()
     {
-        int words = (edgeFrom.Count + 63) / 64;
         int startFloor = FloorOf(level.startingPosition);
-        var cover = new ulong[floorCells.Count][];
-        for (int i = 0; i < cover.Length; i++) cover[i] = new ulong[words];
-        for (int e = 0; e < edgeCells.Count; e++)
-            foreach (int c in edgeCells[e]) cover[c][e >> 6] |= 1UL << (e & 63);
-
-        var candidates = new List<int>();
+        int[][] cover = coverOf = CoverLists();
+        var groupOf = new int[floorCells.Count];
+        var groups = new Dictionary<int[], int>(new SequenceComparer());
+        var groupCover = new List<int[]>();
         for (int i = 0; i < floorCells.Count; i++)
         {
-            if (i == startFloor) continue;
-            bool any = false;
-            for (int k = 0; k < words; k++) any |= cover[i][k] != 0;
-            if (!any) unpaintable.Add(floorCells[i]);
-            candidates.Add(i);
-        }
-        // b is implied when some other cell a has cover(a) within cover(b); equal covers keep the lowest index.
-        foreach (int b in candidates)
-        {
-            bool implied = false;
-            foreach (int a in candidates)
+            if (i == startFloor) { groupOf[i] = -1; continue; }
+            if (!groups.TryGetValue(cover[i], out int g))
             {
-                if (a == b) continue;
-                if (!Subset(cover[a], cover[b])) continue;
-                if (Subset(cover[b], cover[a]) && a > b) continue;
-                if (IsEmpty(cover[a])) continue;
-                implied = true;
-                break;
+                g = groupCover.Count;
+                groups.Add(cover[i], g);
+                groupCover.Add(cover[i]);
             }
-            if (!implied) essentialCells.Add(b);
+            groupOf[i] = g;
+        }
+        var implied = new bool[groupCover.Count];
+        var seenBy = new int[groupCover.Count];
+        Array.Fill(seenBy, -1);
+        for (int g = 0; g < groupCover.Count; g++)
+        {
+            foreach (int e in groupCover[g])
+            {
+                foreach (int c in edgeCells[e])
+                {
+                    int h = groupOf[c];
+                    if (h < 0 || h == g || seenBy[h] == g) continue;
+                    seenBy[h] = g;
+                    if (IsSubset(groupCover[h], groupCover[g])) { implied[g] = true; break; }
+                }
+                if (implied[g]) break;
+            }
+        }
+        var taken = new bool[groupCover.Count];
+        for (int i = 0; i < floorCells.Count; i++)
+        {
+            int g = groupOf[i];
+            if (g < 0) continue;
+            if (groupCover[g].Length == 0)
+            {
+                // Never painted: every such cell is its own essential cell, and the level cannot be completed.
+                unpaintable.Add(floorCells[i]);
+                essentialCells.Add(i);
+                continue;
+            }
+            if (implied[g] || taken[g]) continue;
+            taken[g] = true;
+            essentialCells.Add(i);
         }
     }
 
-    private static bool Subset(ulong[] x, ulong[] y)
+    // Per floor cell: the edges that paint it, in rising order.
+    private int[][] CoverLists()
     {
-        for (int k = 0; k < x.Length; k++) if ((x[k] & ~y[k]) != 0) return false;
+        var count = new int[floorCells.Count];
+        for (int e = 0; e < edgeCells.Count; e++)
+            foreach (int c in edgeCells[e]) count[c]++;
+        var cover = new int[floorCells.Count][];
+        for (int i = 0; i < cover.Length; i++) cover[i] = count[i] == 0 ? Array.Empty<int>() : new int[count[i]];
+        Array.Clear(count);
+        for (int e = 0; e < edgeCells.Count; e++)
+            foreach (int c in edgeCells[e]) cover[c][count[c]++] = e;
+        return cover;
+    }
+
+    // Both lists rise.
+    private static bool IsSubset(int[] x, int[] y)
+    {
+        if (x.Length > y.Length) return false;
+        int j = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            while (j < y.Length && y[j] < x[i]) j++;
+            if (j == y.Length || y[j] != x[i]) return false;
+            j++;
+        }
         return true;
     }
 
-    private static bool IsEmpty(ulong[] x)
+    private sealed class SequenceComparer : IEqualityComparer<int[]>
     {
-        for (int k = 0; k < x.Length; k++) if (x[k] != 0) return false;
-        return true;
+        public bool Equals(int[]? x, int[]? y) => x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(int[] x)
+        {
+            var h = new HashCode();
+            foreach (int v in x) h.Add(v);
+            return h.ToHashCode();
+        }
     }
 
     // The lower bound picks cells lowest index first; cells that share moves with few others first gives

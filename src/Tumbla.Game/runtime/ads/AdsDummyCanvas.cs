@@ -42,7 +42,7 @@ public static class AdsDummyCanvas
         scaler.matchWidthOrHeight = 0.5f;
         var canvas = (RectTransform)canvasObject.transform;
 
-        controller.bannerObject = BuildBanner(canvas, out controller.bannerRectTransform);
+        controller.bannerObject = BuildBanner(canvas, controller, out controller.bannerRectTransform);
         controller.interstitialObject = BuildInterstitial(canvas, controller);
         controller.rewardedVideoObject = BuildRewarded(canvas, controller);
     }
@@ -103,7 +103,7 @@ public static class AdsDummyCanvas
         return screen.gameObject;
     }
 
-    private static GameObject BuildBanner(RectTransform canvas, out RectTransform? rect)
+    private static GameObject BuildBanner(RectTransform canvas, AdsDummyController controller, out RectTransform? rect)
     {
         var banner = UIFactory.Rect("Banner", canvas, UIFactory.BottomLeft, UIFactory.BottomRight, UIFactory.BottomCenter, Vec2.zero, new Vec2(0, BANNER_HEIGHT));
         UIFactory.Image(banner, UISprites.Square, navy, raycastTarget: true);
@@ -118,8 +118,9 @@ public static class AdsDummyCanvas
             new Rgba(0.75f, 0.78f, 0.9f), false, TextAnchor.MiddleLeft);
 
         var open = UIFactory.Rect("Open", banner, UIFactory.MiddleRight, UIFactory.MiddleRight, UIFactory.MiddleRight, new Vec2(-36, 0), new Vec2(220, 96));
-        UIFactory.Image(open, UISprites.Pill, green);
+        UIFactory.Image(open, UISprites.Pill, green, raycastTarget: true);
         UIFactory.Text(Child(open, "Open Label", Vec2.zero, new Vec2(220, 96)), "Open", 42, Rgba.white);
+        open.gameObject.AddComponent<Button>().AddListener(controller.OpenBannerButton);
 
         banner.gameObject.SetActive(false);
         // The board is framed clear of the banner's strip, shown or not, so it does not move when the banner loads.

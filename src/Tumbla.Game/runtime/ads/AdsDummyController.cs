@@ -8,6 +8,8 @@ namespace Velmora;
 /// </summary>
 public sealed class AdsDummyController : Behaviour
 {
+    public const string BANNER_OPEN_MESSAGE = "This is a placeholder advert: there is nothing to open";
+
     public GameObject? bannerObject;
     public GameObject? interstitialObject;
     public GameObject? rewardedVideoObject;
@@ -43,6 +45,9 @@ public sealed class AdsDummyController : Behaviour
     public void ShowBanner() => bannerObject?.SetActive(true);
 
     public void HideBanner() => bannerObject?.SetActive(false);
+
+    /// <summary>A placeholder has no advertiser's page to open: the player is told so instead of nothing happening.</summary>
+    public void OpenBannerButton() => FloatingMessage.ShowMessage(BANNER_OPEN_MESSAGE);
 
     public void ShowInterstitial() => interstitialObject?.SetActive(true);
 

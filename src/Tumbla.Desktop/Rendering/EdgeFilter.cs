@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// Antialiasing for software renderers: the frame is drawn once per pixel into a texture, then copied to
+/// the window through a fast approximate antialiasing pass (FXAA) that finds edges by their brightness
+/// step and blends along them. Flat areas take the early way out after five reads.
+/// </summary>
+public sealed class EdgeFilter : IDisposable
+{
+    // Reads whole pixels (texelFetch) wherever it can: a software renderer pays far more for filtered reads,
+    // and only pixels on an edge take the four filtered ones.
+    private const string FRAGMENT = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const float EDGE_MIN = 1.0 / 24.0;   // brightness steps below this are not edges
+        const float EDGE_SHARE = 1.0 / 8.0;  // nor steps small next to the local brightness
+        const float REDUCE_MUL = 1.0 / 8.0;
+        const float REDUCE_MIN = 1.0 / 128.0;
+        const float SPAN_MAX = 8.0;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec4 m = texelFetch(texture0, p, 0);
+            float lNW = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
+            float lNE = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
+            float lSW = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
+            float lSE = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+            float lM = luma(m.rgb);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(EDGE_MIN, lMax * EDGE_SHARE)) { finalColor = m; return; }
+
+            vec2 uv = gl_FragCoord.xy * texel;
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.25 * REDUCE_MUL, REDUCE_MIN);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, -SPAN_MAX, SPAN_MAX) * texel;
+
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                          + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
+                                     + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = luma(b);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int locTexel;
+    private RenderTexture2D target;
+    private int width, height;
+
+    public EdgeFilter()
+    {
+        shader = Raylib.LoadShaderFromMemory(null, FRAGMENT);
+        locTexel = Raylib.GetShaderLocation(shader, "texel");
+    }
+
+    /// <summary>Everything drawn from here to <see cref="Present"/> goes to the texture.</summary>
+    public void Begin()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0) return;
+        if (w != width || h != height) Resize(w, h);
+        Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>Copies the texture to the window through the filter.</summary>
+    public void Present()
+    {
+        if (width <= 0) return;
+        Raylib.EndTextureMode();
+        Raylib.BeginShaderMode(shader);
+        // Render textures are stored bottom row first.
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void Resize(int w, int h)
+    {
+        if (width > 0) Raylib.UnloadRenderTexture(target);
+        width = w;
+        height = h;
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetShaderValue(shader, locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        if (width > 0) Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadShader(shader);
+    }
+}

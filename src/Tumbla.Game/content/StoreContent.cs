@@ -1,0 +1,114 @@
+using Tumbla.Engine;
+using Velmora;
+using Velmora.UI;
+
+namespace Tumbla.Game;
+
+/// <summary>
+/// The store catalogue and the scenery objects: the nine ball skins (ids 1 to 9) and nine scenery skins
+/// (ids 10 to 18) on the first page of their tabs, "coming soon" placeholders on the second, the prices,
+/// the colour controller with one preset per scenery skin, and the environment controller.
+/// </summary>
+public static class StoreContent
+{
+    /// <summary>About five levels' coins for a ball, a little more for a scenery.</summary>
+    public const int CHARACTER_SKIN_PRICE = 30;
+    public const int ENVIRONMENT_SKIN_PRICE = 40;
+    public const int COINS_FOR_ADS_AMOUNT = 15;
+    public const int FIRST_CHARACTER_ID = 1;
+    public const int FIRST_ENVIRONMENT_ID = 10;
+    public const int FIRST_PLACEHOLDER_ID = 100;
+    public const int PLACEHOLDERS_PER_TAB = 3;
+
+    /// <summary>The catalogue a run uses instead of the shipped one (tests); null uses the shipped one.</summary>
+    public static StoreDatabase? databaseOverride;
+
+    static StoreContent() => EngineStatics.Register(() => databaseOverride = null);
+
+    internal static void Build(LevelPlayMaterials materials)
+    {
+        var scenery = SceneryThemes.All();
+        BuildStore(databaseOverride ?? Catalogue(scenery));
+        BuildColors(materials, scenery);
+        new GameObject("EnvironmentController").AddComponent<EnvironmentController>();
+    }
+
+    /// <summary>The shipped catalogue, in store order.</summary>
+    public static StoreDatabase Catalogue() => Catalogue(SceneryThemes.All());
+
+    private static StoreDatabase Catalogue(SceneryThemes.Scenery[] scenery)
+    {
+        var products = new List<StoreProduct>();
+        var balls = BallSkinTemplates.All();
+        for (int i = 0; i < balls.Length; i++)
+        {
+            products.Add(new CharacterSkinProduct
+            {
+                id = FIRST_CHARACTER_ID + i,
+                productName = balls[i].name.Substring(2),
+                unlockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i),
+                lockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i, locked: true),
+                page = StorePageName.Page1,
+                isDefault = i == 0,
+                skinTemplate = balls[i],
+            });
+        }
+        for (int i = 0; i < scenery.Length; i++)
+        {
+            products.Add(new EnvironmentSkinProduct
+            {
+                id = FIRST_ENVIRONMENT_ID + i,
+                productName = scenery[i].productName,
+                unlockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i),
+                lockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i, locked: true),
+                page = StorePageName.Page1,
+                isDefault = i == 0,
+                skinTemplate = scenery[i].template,
+            });
+        }
+        AddPlaceholders(products, StoreProductType.CharacterSkin, FIRST_PLACEHOLDER_ID);
+        AddPlaceholders(products, StoreProductType.EnvironmentSkin, FIRST_PLACEHOLDER_ID + PLACEHOLDERS_PER_TAB);
+        return new StoreDatabase
+        {
+            products = products.ToArray(),
+            characterSkinPrice = CHARACTER_SKIN_PRICE,
+            environmentSkinPrice = ENVIRONMENT_SKIN_PRICE,
+            coinsForAdsAmount = COINS_FOR_ADS_AMOUNT,
+        };
+    }
+
+    private static void AddPlaceholders(List<StoreProduct> products, StoreProductType tab, int firstId)
+    {
+        for (int i = 0; i < PLACEHOLDERS_PER_TAB; i++)
+        {
+            products.Add(new CommingSoonProduct
+            {
+                id = firstId + i,
+                productName = "Coming soon",
+                unlockedIcon = UISprites.Icon("lock"),
+                lockedIcon = UISprites.Icon("lock"),
+                page = StorePageName.Page2,
+                type = tab,
+            });
+        }
+    }
+
+    private static void BuildStore(StoreDatabase database)
+    {
+        var go = new GameObject("StoreController");
+        go.AddComponent<StoreController>().storeDatabase = database;
+    }
+
+    private static void BuildColors(LevelPlayMaterials m, SceneryThemes.Scenery[] scenery)
+    {
+        var go = new GameObject("ColorController");
+        var colors = go.AddComponent<ColorController>();
+        colors.floorMaterial = m.floor;
+        colors.wallMaterial = m.wall;
+        colors.topMaterial = m.top;
+        colors.paintedCellMaterial = m.paintedCell;
+        colors.splashParticleMaterial = m.splashParticle;
+        colors.splashProjectileMaterial = m.splashProjectile;
+        for (int i = 0; i < scenery.Length; i++) colors.environmentColorPresets.Add(scenery[i].preset);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Tumbla.Desktop.Tests;
+
+/// <summary>Escape on the level-complete screen, in the real window: the won level is kept for the next start.</summary>
+public class QuitOnLevelCompleteWindowTests
+{
+    [WindowFact]
+    public void Escape_on_the_level_complete_screen_keeps_the_level_just_won()
+    {
+        // The first shipped level is one roll up; the jump ends about 2 s later and its screen is up for 1.5 s.
+        var run = HostRunner.Run("""
+            10 key Up
+            170 layout won.txt
+            170 screenshot won.png
+            170 key Escape
+            """, "--mute");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var won = LayoutFile.Load(Path.Combine(run.Folder, "won.txt"));
+        Assert.True(won.levelIndex == 0, "the next level was already built when Escape was pressed; " + run.Describe());
+
+        // The screen is up: darkened game behind the card, as a player saw it when pressing Escape.
+        var shot = run.Shot("won.png");
+        var (r, g, b, _) = shot[20, 500];
+        Assert.True(r < 140 && g < 140 && b < 160, $"no level-complete screen at the quit frame ({r}, {g}, {b})");
+
+        var (level, actual, coins) = Stored(Path.Combine(run.Folder, "data"));
+        Assert.True(level == 1 && actual == 1 && coins > 0, $"stored level {level}, actual level {actual}, coins {coins}; {run.Describe()}");
+    }
+
+    private static (int level, int actual, int coins) Stored(string dataDir)
+    {
+        Tumbla.Engine.KeyValueStore.Open(dataDir);
+        try
+        {
+            int Get(PrefsSettings.Key key) => Tumbla.Engine.KeyValueStore.GetInt(PrefsSettings.StoreKey(key), -1);
+            return (Get(PrefsSettings.Key.CurrentLevelID), Get(PrefsSettings.Key.ActualLevelID), Get(PrefsSettings.Key.CoinsCount));
+        }
+        finally { Tumbla.Engine.KeyValueStore.Close(); }
+    }
+}

@@ -1,0 +1,71 @@
+using Tumbla.Engine;
+using Tumbla.Game.Services.Local;
+
+namespace Tumbla.Desktop.Tests.Services;
+
+/// <summary>
+/// The game service in the real window: a device plays, turns the sound off and quits; its data folder is
+/// deleted (a reinstall) and the game started again, then a second data folder (a second device) starts:
+/// both get the level, the counters and the sound setting back from the service.
+/// </summary>
+public class ServiceWindowTests
+{
+    // Window pixels (540 x 960), top-left origin.
+    private static string Swipe(int frame, string dir)
+    {
+        var (x0, y0, x1, y1) = dir == "up" ? (270, 700, 270, 550) : (200, 700, 350, 700);
+        return $"{frame} down {x0} {y0}\n{frame + 1} move {(x0 + x1) / 2} {(y0 + y1) / 2}\n{frame + 2} move {x1} {y1}\n{frame + 3} up {x1} {y1}\n";
+    }
+
+    // The gear, the card's sound row and its close button; then the first two shipped levels ("first-roll":
+    // up; "corner": up, right).
+    private static readonly string FIRST_DEVICE_SCRIPT =
+        "60 tap 55 65\n100 tap 180 222\n120 tap 300 150\n" +
+        Swipe(160, "up") + Swipe(400, "up") + Swipe(460, "right") + "700 quit\n";
+
+    private readonly record struct Device(int level, int coins, int keys, float volume);
+
+    private static Device Read(string dataDir)
+    {
+        KeyValueStore.Open(dataDir);
+        try
+        {
+            return new Device(KeyValueStore.GetInt("settings_CurrentLevelID"), KeyValueStore.GetInt("settings_CoinsCount"),
+                KeyValueStore.GetInt("settings_KeysCount"), KeyValueStore.GetFloat("settings_Volume", 1f));
+        }
+        finally
+        {
+            KeyValueStore.Close();
+        }
+    }
+
+    [WindowFact]
+    public void A_reinstall_and_a_second_device_get_the_progress_back_from_the_service()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "tumbla-service-window-" + Guid.NewGuid().ToString("N"));
+        string phone1 = Path.Combine(root, "phone1"), phone2 = Path.Combine(root, "phone2"), account = Path.Combine(root, "account");
+        try
+        {
+            var first = HostRunner.Run(FIRST_DEVICE_SCRIPT, "--mute", "--data-dir", phone1, "--service-dir", account);
+            Assert.True(first.ExitCode == 0, first.Describe());
+            var played = Read(phone1);
+            Assert.Equal(2, played.level);
+            Assert.Equal(0f, played.volume);
+            using (var store = LocalServiceStore.Open(account))
+                Assert.Equal(played.level, store.BestScore(GameServiceIdsFile.Shipped.LEADERBOARD_LEVEL));
+
+            Directory.Delete(phone1, true);
+            var reinstall = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone1, "--service-dir", account);
+            Assert.True(reinstall.ExitCode == 0, reinstall.Describe());
+            Assert.Equal(played, Read(phone1));
+
+            var second = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone2, "--service-dir", account);
+            Assert.True(second.ExitCode == 0, second.Describe());
+            Assert.Equal(played, Read(phone2));
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Tumbla.Engine;
+using Velmora;
+using Velmora.UI;
+
+[Collection("Game")]
+public class StoreFileTests
+{
+    private static StoreSaveData Sample() => new()
+    {
+        unlockedProductsIds = new List<int> { 1, 10, 7, -3, int.MaxValue },
+        selectedCharacterSkinId = 7,
+        selectedEnvironmentSkinId = 10,
+        selectedCoinsTabSkinId = 42,
+    };
+
+    [Theory]
+    [InlineData(Serializer.SerializeType.Binary)]
+    [InlineData(Serializer.SerializeType.Xml)]
+    public void A_record_comes_back_as_it_was_written_in_both_modes(Serializer.SerializeType mode)
+    {
+        using var run = StoreRun.Start();
+        Serializer.SerializeToPDP(Sample(), "record.dat", mode, "");
+        var back = Serializer.DeserializeFromPDP<StoreSaveData>("record.dat", mode, "", false);
+        Assert.Equal(Sample().unlockedProductsIds, back.unlockedProductsIds);
+        Assert.Equal((7, 10, 42), (back.selectedCharacterSkinId, back.selectedEnvironmentSkinId, back.selectedCoinsTabSkinId));
+        Assert.False(File.Exists(Path.Combine(run.dataDir, "record.dat" + Serializer.TEMP_SUFFIX)));
+    }
+
+    [Fact]
+    public void The_binary_file_names_its_record_and_its_fields()
+    {
+        using var run = StoreRun.Start();
+        var text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(run.SaveFile));
+        Assert.StartsWith("TMBR", text);
+        foreach (var name in new[] { "StoreSaveData", "unlockedProductsIds", "selectedCharacterSkinId", "selectedEnvironmentSkinId", "selectedCoinsTabSkinId" })
+            Assert.Contains(name, text);
+    }
+
+    [Fact]
+    public void An_unknown_mode_is_reported_and_written_as_binary()
+    {
+        using var run = StoreRun.Start();
+        Serializer.SerializeToPDP(Sample(), "odd.dat", (Serializer.SerializeType)7, "");
+        Assert.True(run.game.LogLines.Contains("Serialization type is not found."));
+        Assert.Equal(7, Serializer.BinaryDeserializeFromPath<StoreSaveData>(Path.Combine(run.dataDir, "odd.dat"), false).selectedCharacterSkinId);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> BadFiles() => new()
+    {
+        { "empty", _ => Array.Empty<byte>(), "empty" },
+        { "truncated", b => b[..(b.Length / 2)], "damaged or cut short" },
+        { "torn", b => { var c = (byte[])b.Clone(); for (int i = c.Length / 2; i < c.Length; i++) c[i] = 0; return c; }, "damaged or cut short" },
+        { "foreign", _ => System.Text.Encoding.UTF8.GetBytes("{\"coins\": 3}"), "not a Tumbla record" },
+        { "other record", _ => BinaryRecordFormat.Write(new OtherRecord()), "holds a \"OtherRecord\" record" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void An_unreadable_store_file_is_set_aside_and_logged_before_the_defaults_are_written(string kind, Func<byte[], byte[]> spoil, string problem)
+    {
+        using var run = StoreRun.Start();
+        StoreController.UnlockProductFromCloud(4);
+        run.game.Dispose();
+        var bad = spoil(File.ReadAllBytes(run.SaveFile));
+        File.WriteAllBytes(run.SaveFile, bad);
+
+        run.Restart();
+        var aside = Directory.GetFiles(run.dataDir, StoreController.SAVE_FILE_NAME + Serializer.SET_ASIDE_SUFFIX + "*");
+        Assert.True(aside.Length == 1, kind + ": the unreadable file was not kept");
+        Assert.Equal(bad, File.ReadAllBytes(aside[0]));
+        Assert.True(run.game.LogLines.Contains(problem), kind + ": the log does not say what was wrong");
+        var lines = run.game.LogLines.Lines.Select(l => l.message).ToList();
+        Assert.True(lines.FindIndex(l => l.Contains("is kept as")) < lines.FindIndex(l => l.Contains("Default skins initialization")));
+        Assert.Equal(new[] { 1, 10 }, run.FileRecord().unlockedProductsIds);
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_is_kept_beside_the_first()
+    {
+        using var run = StoreRun.Start();
+        run.game.Dispose();
+        File.WriteAllText(run.SaveFile, "first");
+        run.Restart();
+        run.game.Dispose();
+        File.WriteAllText(run.SaveFile, "second");
+        run.Restart();
+        var kept = Directory.GetFiles(run.dataDir, "*" + Serializer.SET_ASIDE_SUFFIX + "*").Select(File.ReadAllText).OrderBy(t => t);
+        Assert.Equal(new[] { "first", "second" }, kept);
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_once_keeps_the_purchase_in_memory_and_is_retried()
+    {
+        using var run = StoreRun.Start();
+        File.Delete(run.SaveFile);
+        Directory.CreateDirectory(run.SaveFile); // nothing can replace a folder with a file
+        Assert.True(StoreController.TryToBuyProduct(3));
+        StoreController.UnlockProduct(4);
+        Assert.Equal(1, run.game.LogLines.Count("The store file could not be saved"));
+        Assert.True(StoreController.IsProductUnlocked(3));
+        Directory.Delete(run.SaveFile);
+        run.game.SetFocus(false);
+        Assert.Contains(3, run.FileRecord().unlockedProductsIds);
+        Assert.True(run.game.LogLines.Contains("The store file is saved again."));
+    }
+
+    private sealed class OtherRecord : IBinaryRecord
+    {
+        public string RecordName => "OtherRecord";
+        public void WriteFields(BinaryRecordWriter writer) => writer.Write("coins", 3);
+        public void ReadField(BinaryRecordField field) { }
+    }
+}
