@@ -25,6 +25,7 @@ public sealed class ProductIconRenderer : IDisposable
     /// <summary>Corner radius of a scenery tile over half its side.</summary>
     private const float TILE_ROUNDNESS = 0.35f;
     private static readonly Rgba SILHOUETTE = new(0.36f, 0.32f, 0.55f);
+    private static readonly Rgba LOCKED_GROUND = new(0.52f, 0.48f, 0.72f);
     private static readonly Color LOCK = new(255, 255, 255, 235);
     private static readonly Color PLACEHOLDER = new(150, 140, 200, 255);
 
@@ -64,10 +65,14 @@ public sealed class ProductIconRenderer : IDisposable
         };
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        if (template != null) DrawTemplate(template, locked, product is EnvironmentSkinProduct);
-        // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
-        if (template != null && product is EnvironmentSkinProduct) ClearCorners();
-        else IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
+        if (template == null) IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
+        else
+        {
+            bool scenery = product is EnvironmentSkinProduct;
+            DrawTemplate(template, locked, scenery);
+            // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
+            if (scenery) ClearCorners();
+        }
         if (locked) IconPainter.Draw(IconKind.Lock, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), LOCK);
         Raylib.EndTextureMode();
         Raylib.GenTextureMipmaps(ref target.Texture);
@@ -88,6 +93,10 @@ public sealed class ProductIconRenderer : IDisposable
             {
                 centre = copy.transform.position;
                 radius = SCENERY_VIEW_RADIUS;
+                // The ground is no mesh: in play the camera's background takes its colour.
+                var ground = copy.GetComponent<SceneryBackdrop>()?.ground;
+                // Locked, the props stand out dark on a lighter ground, so the tile still hints at the scenery.
+                if (ground != null) Raylib.ClearBackground(WorldMapping.ToColor((locked ? LOCKED_GROUND : ground.color).WithAlpha(1f)));
             }
             var camera = Framing(centre, radius, scenery);
             Raylib.BeginMode3D(camera);
