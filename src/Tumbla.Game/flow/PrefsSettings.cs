@@ -4,7 +4,8 @@ using Tumbla.Engine;
 /// <summary>
 /// The typed settings store: a handful of values that survive a restart, each addressed by a <see cref="Key"/>
 /// with a fixed type. Values live in memory and every set writes through at once to the key-value store under
-/// "settings_" + the key's name. The asset is authored content; <see cref="Init"/> makes it the process-wide one.
+/// "settings_" + the key's name; inside a <see cref="SaveMoment"/> the writes reach the disk together when it
+/// ends. The asset is authored content; <see cref="Init"/> makes it the process-wide one.
 /// </summary>
 public sealed partial class PrefsSettings
 {

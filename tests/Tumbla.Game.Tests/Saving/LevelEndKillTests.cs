@@ -22,10 +22,12 @@ public class LevelEndKillTests
             // Every level end that was reported is kept (the child may have gone on a little before the kill landed).
             Assert.True(level >= reported && level >= lastLevel, $"reported {reported}, kept before {lastLevel}; " + state);
             // One save moment: the pickups of exactly `level` level ends, banked once each, and the level played
-            // is the level shown (the level set is longer than this test goes).
+            // is the level shown (in database order; past its end, drawn from index 2 up).
             Assert.True(GameController.CoinsCount == level * ChildPrograms.COINS_PER_LEVEL, "coins torn " + state);
             Assert.True(GameController.KeysCount == level * ChildPrograms.KEYS_PER_LEVEL, "keys torn " + state);
-            Assert.True(GameController.ActualLevelId == level, "level torn " + state);
+            int levels = GameController.TumblaLevelDatabase.LevelsAmount;
+            Assert.True(level < levels ? GameController.ActualLevelId == level : GameController.ActualLevelId >= 2 && GameController.ActualLevelId < levels,
+                "level torn " + state);
             lastLevel = level;
         });
         Assert.True(lastLevel > 10, "the children made too little progress to test anything: " + lastLevel);
