@@ -163,6 +163,7 @@ public static class DesktopHost
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(dataDir, "tumbla.log")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
+        console.firstLineOnly = file != null;
         foreach (var (level, message) in game.LogLines.Lines)
         {
             console.Write(level, message);
