@@ -75,6 +75,24 @@ public class StoreFileTests
     }
 
     [Fact]
+    public void A_store_file_that_cannot_be_opened_at_start_is_kept_not_overwritten_by_the_defaults()
+    {
+        using var run = StoreRun.Start();
+        StoreController.UnlockProductFromCloud(4);
+        run.game.Dispose();
+        var owned = File.ReadAllBytes(run.SaveFile);
+
+        // Another process holds the file (a backup tool, an antivirus scan) while the game starts.
+        using (new FileStream(run.SaveFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            run.Restart();
+
+        Assert.True(run.game.LogLines.Contains("could not be opened"));
+        var aside = Directory.GetFiles(run.dataDir, StoreController.SAVE_FILE_NAME + Serializer.SET_ASIDE_SUFFIX + "*");
+        Assert.Single(aside);
+        Assert.Equal(owned, File.ReadAllBytes(aside[0]));
+    }
+
+    [Fact]
     public void A_second_unreadable_file_is_kept_beside_the_first()
     {
         using var run = StoreRun.Start();
