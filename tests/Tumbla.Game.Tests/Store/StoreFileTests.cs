@@ -52,7 +52,16 @@ public class StoreFileTests
         { "torn", b => { var c = (byte[])b.Clone(); for (int i = c.Length / 2; i < c.Length; i++) c[i] = 0; return c; }, "damaged or cut short" },
         { "foreign", _ => System.Text.Encoding.UTF8.GetBytes("{\"coins\": 3}"), "not a Tumbla record" },
         { "other record", _ => BinaryRecordFormat.Write(new OtherRecord()), "holds a \"OtherRecord\" record" },
+        { "bad length", _ => WithChecksum("TMBR"u8.ToArray().Concat(new byte[] { 1, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF }).ToArray()), "malformed length" },
     };
+
+    // A sound checksum over a body whose record name has a length no reader can decode.
+    private static byte[] WithChecksum(byte[] body)
+    {
+        var crc = BitConverter.GetBytes(Crc32.Compute(body));
+        if (!BitConverter.IsLittleEndian) Array.Reverse(crc);
+        return body.Concat(crc).ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
