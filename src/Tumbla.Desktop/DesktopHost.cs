@@ -26,10 +26,28 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game starts on a worker while the window opens: neither needs the other before the first frame,
+        // which sets the screen to the window's real size.
+        Velmora.GameSounds.PrepareInBackground();
+        var starting = Task.Run(() => HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
+        {
+            scene = o.scene,
+            rethrowExceptions = false,
+            advertsOnGameTime = o.Deterministic,
+            gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
+            {
+                latency = o.serviceLatency,
+                seed = o.EffectiveSeed,
+                signedOut = o.signedOut,
+                networkReachable = !o.offline,
+            }.WithFailureRate(o.serviceFailures),
+        }));
         if (!GameWindow.Open(o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
             recorder?.Dispose();
+            try { starting.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, handled on release.
@@ -40,19 +58,7 @@ public static class DesktopHost
         HeadlessGame game;
         try
         {
-            game = HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
-            {
-                scene = o.scene,
-                rethrowExceptions = false,
-                advertsOnGameTime = o.Deterministic,
-                gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
-                {
-                    latency = o.serviceLatency,
-                    seed = o.EffectiveSeed,
-                    signedOut = o.signedOut,
-                    networkReachable = !o.offline,
-                }.WithFailureRate(o.serviceFailures),
-            });
+            game = starting.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -163,6 +169,7 @@ public static class DesktopHost
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(dataDir, "tumbla.log")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
+        console.firstLineOnly = file != null;
         foreach (var (level, message) in game.LogLines.Lines)
         {
             console.Write(level, message);

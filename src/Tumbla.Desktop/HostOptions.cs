@@ -73,7 +73,8 @@ public sealed class HostOptions
           --record-audio FILE    with --frames or --script: write the game's sound to a
                                  16-bit mono WAV file instead of playing it
           --autoplay             the game plays itself: the solver's shortest moves, pressed as
-                                 arrow keys about every 0.5 s after the ball stops
+                                 arrow keys about every 0.5 s after the ball stops; adverts
+                                 are closed with their Close button
           --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
           --measure              print start-up, frame-time and peak-memory figures

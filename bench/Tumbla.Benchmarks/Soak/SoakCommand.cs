@@ -39,7 +39,7 @@ public static class SoakCommand
             game.Step();
             int first = GameController.CurrentLevelId;
             Console.WriteLine($"soak: {levels} levels, sampled every {every} after a full collection (seed {seed})");
-            Console.WriteLine(" levels  game time  managed heap  GC committed  working set  scene objects  adverts closed");
+            Console.WriteLine(" levels  game time  managed heap  GC committed  working set  scene objects  clicks made");
             Sample(0, auto);
             float levelTime = 0f;
             int lastLevel = first;
@@ -78,6 +78,6 @@ public static class SoakCommand
         double heap = GC.GetTotalMemory(true) / 1048576.0;
         double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         double working = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
-        Console.WriteLine($"{played,7}  {Time.unscaledTime,7:0} s  {heap,9:0.0} MB  {committed,9:0.0} MB  {working,8:0.0} MB  {Scene.ObjectCount,13}  {auto.Clicks,14}");
+        Console.WriteLine($"{played,7}  {Time.unscaledTime,7:0} s  {heap,9:0.0} MB  {committed,9:0.0} MB  {working,8:0.0} MB  {Scene.ObjectCount,13}  {auto.Clicks,11}");
     }
 }

@@ -15,8 +15,6 @@ public sealed class InputScript
 
     private InputScript(List<ScriptCommand> commands) => this.commands = commands;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
-
     /// <summary>
     /// Reads script lines; a bad line throws <see cref="FormatException"/> naming the file and line. When given,
     /// <paramref name="outputProblem"/> checks each screenshot path (null when it can be written).

@@ -12,33 +12,33 @@ public sealed class FontSet : IDisposable
     private static readonly int[] SIZES = { 24, 48, 96 };
     private readonly Font[] regular = new Font[SIZES.Length];
     private readonly Font[] bold = new Font[SIZES.Length];
-    private readonly bool loaded;
+    // Each size is rasterised when a text first needs it: most windows never draw the largest.
+    private readonly bool[] regularReady = new bool[SIZES.Length];
+    private readonly bool[] boldReady = new bool[SIZES.Length];
+    private readonly string? regularPath, boldPath;
+    private readonly int[] codepoints = Array.Empty<int>();
 
     public FontSet()
     {
-        string? reg = Find("DejaVu Sans", "DejaVuSans.ttf");
-        string? bld = Find("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? reg;
-        if (reg == null)
-        {
-            for (int i = 0; i < SIZES.Length; i++) regular[i] = bold[i] = Raylib.GetFontDefault();
-            return;
-        }
-        int[] codepoints = Codepoints();
-        for (int i = 0; i < SIZES.Length; i++)
-        {
-            regular[i] = Load(reg, SIZES[i], codepoints);
-            bold[i] = Load(bld!, SIZES[i], codepoints);
-        }
-        loaded = true;
+        regularPath = Find("DejaVu Sans", "DejaVuSans.ttf");
+        boldPath = Find("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? regularPath;
+        if (regularPath != null) codepoints = Codepoints();
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/> pixels tall.</summary>
     public Font Pick(bool isBold, float pixelSize)
     {
+        int i = 0;
+        while (i < SIZES.Length - 1 && SIZES[i] < pixelSize * 0.95f) i++;
         var set = isBold ? bold : regular;
-        for (int i = 0; i < SIZES.Length; i++)
-            if (SIZES[i] >= pixelSize * 0.95f) return set[i];
-        return set[^1];
+        var ready = isBold ? boldReady : regularReady;
+        if (!ready[i])
+        {
+            string? path = isBold ? boldPath : regularPath;
+            set[i] = path == null ? Raylib.GetFontDefault() : Load(path, SIZES[i], codepoints);
+            ready[i] = true;
+        }
+        return set[i];
     }
 
     private static Font Load(string path, int size, int[] codepoints)
@@ -57,9 +57,12 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Asks fontconfig for the font file; falls back to the usual Debian path.</summary>
+    /// <summary>The usual Debian path, else asks fontconfig for the font file.</summary>
     private static string? Find(string pattern, string fileName)
     {
+        // The usual place first: asking fontconfig starts a process, which costs the start-up time.
+        string known = Path.Combine("/usr/share/fonts/truetype/dejavu", fileName);
+        if (File.Exists(known)) return known;
         try
         {
             var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern }) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -73,19 +76,18 @@ public sealed class FontSet : IDisposable
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            // No fontconfig on this machine: try the usual place.
+            // No fontconfig on this machine: raylib's own font is drawn instead.
         }
-        string known = Path.Combine("/usr/share/fonts/truetype/dejavu", fileName);
-        return File.Exists(known) ? known : null;
+        return null;
     }
 
     public void Dispose()
     {
-        if (!loaded) return;
+        if (regularPath == null) return;
         for (int i = 0; i < SIZES.Length; i++)
         {
-            Raylib.UnloadFont(regular[i]);
-            if (bold[i].Texture.Id != regular[i].Texture.Id) Raylib.UnloadFont(bold[i]);
+            if (regularReady[i]) Raylib.UnloadFont(regular[i]);
+            if (boldReady[i]) Raylib.UnloadFont(bold[i]);
         }
     }
 }

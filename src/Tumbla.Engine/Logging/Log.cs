@@ -60,8 +60,16 @@ internal static class StandardError
 /// <summary>Writes lines to standard output (warnings and errors to standard error).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>
+    /// Only the first line of an entry (a failure's stack trace stays out of the terminal); set where a log
+    /// file keeps the whole entry.
+    /// </summary>
+    public bool firstLineOnly;
+
     public void Write(LogLevel level, string message)
     {
+        if (firstLineOnly && message.IndexOf('\n') is int end and >= 0)
+            message = message.Substring(0, end).TrimEnd('\r') + " (details in the log file)";
         if (level == LogLevel.Info) Console.Out.WriteLine(message);
         else Console.Error.WriteLine($"{level}: {message}");
     }

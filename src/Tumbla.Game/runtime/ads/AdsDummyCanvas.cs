@@ -40,6 +40,8 @@ public static class AdsDummyCanvas
 
         var canvasObject = UIFactory.Canvas("Canvas", SORTING_ORDER, out var scaler, root.transform);
         scaler.matchWidthOrHeight = 0.5f;
+        // The cards are portrait: on a wider window they scale by its height, or their close buttons fall off it.
+        UIFactory.FitWideScreen(scaler);
         var canvas = (RectTransform)canvasObject.transform;
 
         controller.bannerObject = BuildBanner(canvas, controller, out controller.bannerRectTransform);

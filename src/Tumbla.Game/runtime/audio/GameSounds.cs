@@ -17,6 +17,12 @@ public static class GameSounds
 
     internal sealed record Clips(AudioClip music, AudioClip swipe, AudioClip coin, AudioClip key, AudioClip win, AudioClip button);
 
+    /// <summary>
+    /// Starts building the clips on a worker, so a start that needs them later finds them ready (or waits for
+    /// the rest); the clips are the same wherever they are built.
+    /// </summary>
+    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ => _ = clips.Value);
+
     /// <summary>A fresh audio asset over the shared clips.</summary>
     public static AudioSettings CreateSettings()
     {
