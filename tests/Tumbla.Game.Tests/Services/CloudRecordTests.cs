@@ -2,6 +2,7 @@ using Tumbla.Engine;
 using Tumbla.Game.Services;
 using Tumbla.Game.Services.Local;
 using Velmora;
+using Velmora.UI;
 
 namespace Tumbla.Game.Tests.Services;
 
@@ -273,5 +274,45 @@ public class CloudRecordTests
         Assert.False(run.Controller.isCoinsLoaded);
         Assert.Equal(4, GameController.CoinsCount);
         Assert.Equal(1, ServiceGame.FirstTimeFlag("IsFirstTimeC"));
+    }
+
+    [Fact]
+    public void A_fresh_install_takes_the_selected_skins_from_the_cloud_and_puts_them_on()
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        ServiceGame.SeedRecord(cloud.Path, "settings_CharacterColorID", "3");
+        ServiceGame.SeedRecord(cloud.Path, "settings_EnvironmentColorID", "12");
+        using var run = ServiceGame.Start(device.Path, cloud.Path);
+        var calls = RecordingClient.Install();
+        run.game.Step();
+        Assert.True(run.Settle());
+
+        Assert.Equal(3, StoreController.SelectedCharacterSkinId);
+        Assert.Equal(12, StoreController.SelectedEnvironmentSkinId);
+        Assert.Equal(3, GameController.CharacterColorId);
+        Assert.Equal(12, GameController.EnvironmentSkinId);
+        Assert.Equal(StoreController.GetProduct<CharacterSkinProduct>(3)!.SkinTemplate!.name, LevelController.Ball.Skin!.gameObject.name);
+        Assert.Equal(0, calls.Count("Commit settings_CharacterColorID"));
+        Assert.Equal(0, calls.Count("Commit settings_EnvironmentColorID"));
+        Assert.True(run.Controller.isSelectedEnvironmentLoaded);
+    }
+
+    [Theory]
+    [InlineData("settings_CharacterColorID", "12")]   // a scenery skin is no ball
+    [InlineData("settings_CharacterColorID", "999")]  // no such product
+    [InlineData("settings_EnvironmentColorID", "3")]
+    [InlineData("settings_EnvironmentColorID", "ten")]
+    public void A_selection_the_catalogue_cannot_take_is_reported_and_the_device_selection_kept(string record, string text)
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        ServiceGame.SeedRecord(cloud.Path, record, text);
+        using var run = ServiceGame.StartSettled(device.Path, cloud.Path);
+
+        Assert.Equal(1, StoreController.SelectedCharacterSkinId);
+        Assert.Equal(10, StoreController.SelectedEnvironmentSkinId);
+        Assert.Equal(record == "settings_CharacterColorID" ? "1" : "10", run.Record(record));
+        Assert.True(run.game.LogLines.Contains("The cloud record \"" + record + "\" holds"));
     }
 }
