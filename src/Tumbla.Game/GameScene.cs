@@ -22,6 +22,7 @@ public static class GameScene
             StartupContent.BuildSceneServices();
             LevelPlayContent.Build();
             ScreensContent.Build();
+            ChestRoomContent.Build();
             ServicesContent.Build();
         });
     }

@@ -28,6 +28,12 @@ public static class LevelSeed
         return dir;
     }
 
+    /// <summary>
+    /// A game-service account of its own for each run: the shared default one would bring back the level
+    /// (and the purchases) of whatever ran before, as a reinstall does.
+    /// </summary>
+    public static string ServiceFolder(string root) => Path.Combine(root, "service-" + Guid.NewGuid().ToString("N"));
+
     /// <summary>The level's grid as text rows, top row first ('#' wall), for the bare board.</summary>
     public static string GridFile(string root, TumblaLevel level)
     {

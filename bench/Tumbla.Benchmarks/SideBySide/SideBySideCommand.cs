@@ -50,7 +50,7 @@ public static class SideBySideCommand
         {
             // A data folder on the level, for profiling the game by hand (--data-dir DIR).
             string made = LevelSeed.DataFolder(seedData, levels[^1]);
-            Console.WriteLine(made);
+            Console.WriteLine($"--data-dir {made} --service-dir {LevelSeed.ServiceFolder(seedData)}");
             return 0;
         }
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
@@ -91,7 +91,7 @@ public static class SideBySideCommand
         {
             var bareArgs = new List<string> { "board", grid, "--frames", Str(frames), "--window", window };
             if (paced) bareArgs.Add("--paced");
-            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
+            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--service-dir", LevelSeed.ServiceFolder(root), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
             if (paced) gameArgs.Add("--paced");
             gameArgs.AddRange(extra);
             // Alternate which side goes first, so a load that comes and goes hits both alike.
@@ -123,7 +123,7 @@ public static class SideBySideCommand
         for (int r = 0; r < rounds; r++)
         {
             var bareArgs = new List<string> { "window", "--frames", Str(frames), "--window", window };
-            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, 1), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
+            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, 1), "--service-dir", LevelSeed.ServiceFolder(root), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
             gameArgs.AddRange(extra);
             ChildFigures bare, game;
             if (r % 2 == 0) { bare = Child(BARE, bareArgs); game = Child(GAME, gameArgs); }
@@ -145,7 +145,7 @@ public static class SideBySideCommand
     private static void Screenshot(string root, int number, string window, string dir, List<string> extra)
     {
         string path = Path.Combine(Path.GetFullPath(dir), $"level-{number}.png");
-        var args = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--frames", "120", "--window", window, "--mute", "--measure", "--screenshot", path };
+        var args = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--service-dir", LevelSeed.ServiceFolder(root), "--frames", "120", "--window", window, "--mute", "--measure", "--screenshot", path };
         args.AddRange(extra);
         var f = Child(GAME, args);
         foreach (string n in f.notes) Console.WriteLine("game " + n);

@@ -14,6 +14,7 @@ public static class GalleryScene
         "coin", "key", "settings", "replay", "skip", "store", "lock", "sound_on", "sound_off", "music",
         "music_off", "vibration", "vibration_off", "close", "arrow_right", "arrow_left", "arrow_up", "arrow_down",
         "play", "check", "star", "chest", "leaderboard", "achievement", "video", "plus", "pause", "home",
+        "chest_open", "key_spent",
     };
 
     public static void Build() => Scene.Build(() =>

@@ -4,7 +4,7 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// With --measure: prints when the first frame was shown and when a swipe would first have been taken,
-/// the wall and CPU time per frame after a warm-up, and the peak memory, on lines starting "measure: ",
+/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up, and the peak memory, on lines starting "measure: ",
 /// which the side-by-side benchmarks in bench/ read. The bare raylib board there prints the same lines.
 /// </summary>
 public sealed class HostMeter
@@ -17,6 +17,7 @@ public sealed class HostMeter
     private bool interactiveSeen;
     private long startTicks;
     private TimeSpan startCpu;
+    private long startBytes;
 
     /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
     /// <param name="interactive">True once a swipe would be taken.</param>
@@ -41,13 +42,15 @@ public sealed class HostMeter
         {
             startTicks = Stopwatch.GetTimestamp();
             startCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            startBytes = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (frame == lastFrame)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double wall = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
             int n = lastFrame - (warmup - 1);
-            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms"));
+            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B"));
             Console.Out.Flush();
         }
     }

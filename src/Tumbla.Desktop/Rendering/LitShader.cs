@@ -23,6 +23,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform int unlit;
+        uniform int twoSided;
         out vec3 frontColor;
         out vec3 backColor;
 
@@ -39,8 +40,12 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            vec3 n = normalize(normalMatrix * vertexNormal);
+            // The cofactor matrix turns normals as the inverse transpose does, up to a scale that the
+            // normalising removes, for a fraction of the work (the vertex stage runs on one CPU thread).
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            mat3 cofactor = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactor * vertexNormal) * sign(dot(m[0], c0));
             if (unlit != 0)
             {
                 frontColor = baseColor.rgb;
@@ -49,8 +54,8 @@ public sealed class LitShader : IDisposable
             else
             {
                 frontColor = shade(n);
-                // Quads and discs are seen from both sides.
-                backColor = shade(-n);
+                // Quads and discs are seen from both sides; closed shapes are culled, their back never drawn.
+                backColor = twoSided != 0 ? shade(-n) : frontColor;
             }
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
@@ -70,7 +75,7 @@ public sealed class LitShader : IDisposable
 
     public readonly Shader shader;
     public Material material;
-    private readonly int locBase, locEmission, locLightDir, locLightColor, locAmbient, locUnlit;
+    private readonly int locBase, locEmission, locLightDir, locLightColor, locAmbient, locUnlit, locTwoSided;
 
     public unsafe LitShader()
     {
@@ -83,6 +88,7 @@ public sealed class LitShader : IDisposable
         locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
         locAmbient = Raylib.GetShaderLocation(shader, "ambient");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locTwoSided = Raylib.GetShaderLocation(shader, "twoSided");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -94,8 +100,10 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Vector4 color, Vector3 emission, bool unlit)
+    /// <param name="twoSided">Shade the back faces too (flat shapes drawn without culling).</param>
+    public void SetSurface(Vector4 color, Vector3 emission, bool unlit, bool twoSided = true)
     {
+        Raylib.SetShaderValue(shader, locTwoSided, twoSided ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, locBase, color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);

@@ -31,13 +31,14 @@ public sealed class MeshLibrary : IDisposable
 
     private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)
     {
-        meshes[(int)kind] = mesh;
+        meshes[(int)kind] = MeshWelder.Weld(mesh);
         fixes[(int)kind] = fix;
     }
 
     /// <summary>Shapes that enclose their inside, so their back faces are never seen (quads are seen from both sides).</summary>
     public static bool IsClosed(MeshKind kind) =>
-        kind == MeshKind.Cube || kind == MeshKind.Sphere || kind == MeshKind.Cylinder || kind == MeshKind.Torus;
+        kind == MeshKind.Cube || kind == MeshKind.Sphere || kind == MeshKind.Cylinder || kind == MeshKind.Torus
+        || kind == MeshKind.LowSphere;
 
     public Mesh this[MeshKind kind] => meshes[(int)kind];
 

@@ -133,9 +133,10 @@ public sealed class SceneRenderer : IDisposable
             var m = b.material;
             if ((m.color.a >= 0.999f) != opaque || m.color.a <= 0f) continue;
             var e = m.emissionColor;
-            lit.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, m.color.a), new Vector3(e.r, e.g, e.b), m.unlit);
             // Closed shapes never show their inside: culling it saves a software renderer half their pixels.
-            if (MeshLibrary.IsClosed(b.kind) && !b.mirrored) Rlgl.EnableBackfaceCulling();
+            bool culled = MeshLibrary.IsClosed(b.kind) && !b.mirrored;
+            lit.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, m.color.a), new Vector3(e.r, e.g, e.b), m.unlit, twoSided: !culled);
+            if (culled) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* p = b.matrices)
                 Raylib.DrawMeshInstanced(meshes[b.kind], lit.material, p, b.count);

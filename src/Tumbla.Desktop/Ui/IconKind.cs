@@ -4,5 +4,5 @@ namespace Tumbla.Desktop;
 public enum IconKind
 {
     Unknown, Coin, Key, Gear, Replay, Skip, Cart, Lock, SoundOn, SoundOff, Music, MusicOff, Vibration, VibrationOff,
-    Close, ArrowRight, ArrowLeft, ArrowUp, ArrowDown, Play, Check, Star, Chest, Trophy, Medal, Video, Plus, Pause, Home,
+    Close, ArrowRight, ArrowLeft, ArrowUp, ArrowDown, Play, Check, Star, Chest, ChestOpen, KeySpent, Trophy, Medal, Video, Plus, Pause, Home,
 }

@@ -104,10 +104,17 @@ public static class IconPainter
                 Star(centre, 0.48f * s, 0.2f * s, c);
                 break;
             case IconKind.Chest:
-                Raylib.DrawRectangleRounded(new Rectangle(q.P(0.1f, 0.22f), 0.8f * s, 0.26f * s), 0.4f, 8, c);
-                Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.5f), 0.8f * s, 0.34f * s), c);
-                Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.47f), 0.8f * s, 0.05f * s), dark);
-                Raylib.DrawRectangleRec(new Rectangle(q.P(0.43f, 0.42f), 0.14f * s, 0.18f * s), dark);
+                Chest(q, s, c, open: false);
+                break;
+            case IconKind.ChestOpen:
+                Chest(q, s, c, open: true);
+                break;
+            case IconKind.KeySpent:
+                // The key's outline: the same shape as the key, hollow.
+                Raylib.DrawRing(q.P(0.28f, 0.5f), 0.15f * s, 0.21f * s, 0, 360, 32, c);
+                Raylib.DrawRectangleLinesEx(new Rectangle(q.P(0.46f, 0.44f), 0.46f * s, 0.12f * s), 0.035f * s, c);
+                Raylib.DrawRectangleLinesEx(new Rectangle(q.P(0.70f, 0.55f), 0.08f * s, 0.15f * s), 0.035f * s, c);
+                Raylib.DrawRectangleLinesEx(new Rectangle(q.P(0.84f, 0.55f), 0.08f * s, 0.2f * s), 0.035f * s, c);
                 break;
             case IconKind.Trophy:
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.5f), 0.24f * s, 0.36f * s), c);
@@ -140,6 +147,43 @@ public static class IconPainter
             default:
                 ShapePainter.Ellipse(centre, 0.45f * s, 0.45f * s, c);
                 break;
+        }
+    }
+
+    // A wooden chest in the image's colour with gold bands and lock; open, its lid stands back over a glow.
+    private static void Chest(in Square q, float s, Color c, bool open)
+    {
+        var gold = new Color((byte)255, (byte)201, (byte)60, c.A);
+        var goldDark = ShapePainter.Scale(gold, 0.72f);
+        var dark = ShapePainter.Scale(c, 0.7f);
+        float top = open ? 0.5f : 0.46f;
+        if (open)
+        {
+            // The lid's inside, tilted back.
+            ShapePainter.Triangle(q.P(0.17f, 0.1f), q.P(0.83f, 0.1f), q.P(0.9f, 0.42f), dark);
+            ShapePainter.Triangle(q.P(0.17f, 0.1f), q.P(0.9f, 0.42f), q.P(0.1f, 0.42f), dark);
+            Raylib.DrawRectangleRec(new Rectangle(q.P(0.16f, 0.08f), 0.68f * s, 0.05f * s), gold);
+            // The treasure's glow fills the opening.
+            Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.4f), 0.8f * s, 0.12f * s), new Color((byte)255, (byte)228, (byte)110, c.A));
+            ShapePainter.Ellipse(q.P(0.5f, 0.42f), 0.3f * s, 0.07f * s, new Color((byte)255, (byte)248, (byte)205, c.A));
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(q.P(0.1f, 0.18f), 0.8f * s, 0.34f * s), 0.45f, 8, c);
+            Raylib.DrawRectangleRec(new Rectangle(q.P(0.22f, 0.19f), 0.07f * s, 0.3f * s), gold);
+            Raylib.DrawRectangleRec(new Rectangle(q.P(0.71f, 0.19f), 0.07f * s, 0.3f * s), gold);
+        }
+        Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, top), 0.8f * s, (0.86f - top) * s), c);
+        Raylib.DrawRectangleRec(new Rectangle(q.P(0.1f, 0.7f), 0.8f * s, 0.025f * s), dark);
+        Raylib.DrawRectangleRec(new Rectangle(q.P(0.22f, top), 0.07f * s, (0.86f - top) * s), gold);
+        Raylib.DrawRectangleRec(new Rectangle(q.P(0.71f, top), 0.07f * s, (0.86f - top) * s), gold);
+        Raylib.DrawRectangleRec(new Rectangle(q.P(0.08f, top), 0.84f * s, 0.06f * s), gold);
+        Raylib.DrawRectangleRec(new Rectangle(q.P(0.08f, 0.84f), 0.84f * s, 0.04f * s), goldDark);
+        if (!open)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(q.P(0.41f, 0.4f), 0.18f * s, 0.2f * s), 0.3f, 6, gold);
+            ShapePainter.Ellipse(q.P(0.5f, 0.48f), 0.03f * s, 0.03f * s, goldDark);
+            Raylib.DrawRectangleRec(new Rectangle(q.P(0.488f, 0.48f), 0.024f * s, 0.07f * s), goldDark);
         }
     }
 

@@ -111,14 +111,15 @@ public static class HudContent
 
     private static GameObject BuildDevPanel(GameUIController hud, Transform root)
     {
-        var panel = UIFactory.Rect("Dev Panel", root, UIFactory.MiddleLeft, new Vec2(170, 120), new Vec2(280, 620));
+        var panel = UIFactory.Rect("Dev Panel", root, UIFactory.MiddleLeft, new Vec2(170, 120), new Vec2(280, 735));
         UIFactory.Image(panel, UISprites.Card, new Rgba(0.08f, 0.07f, 0.16f, 0.75f));
         var dark = new Rgba(1f, 1f, 1f, 0.14f);
         DevButton(panel, 0, "FIRST", dark, hud.FirstLevelDevButton);
         DevButton(panel, 1, "PREV", dark, hud.PrevLevelDevButton);
         DevButton(panel, 2, "NEXT", dark, hud.NextLevelDevButton);
         DevButton(panel, 3, "COLOR", dark, hud.ColorDevButton);
-        DevButton(panel, 4, "HIDE", UIColors.Danger, hud.HideDevButton);
+        DevButton(panel, 4, "CHEST", dark, static () => Velmora.UI.ChestRoomController.Instance?.OpenChestRoomDev());
+        DevButton(panel, 5, "HIDE", UIColors.Danger, hud.HideDevButton);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

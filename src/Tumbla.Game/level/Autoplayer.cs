@@ -28,6 +28,7 @@ public sealed class Autoplayer
         Levels = new LevelAutoplayStep();
         // Screens that cover the board come first: while one is up, the board waits.
         steps.Add(new AdvertAutoplayStep());
+        steps.Add(new ChestRoomAutoplayStep());
         steps.Add(Levels);
     }
 

@@ -24,6 +24,9 @@ public class LevelMemoryTests
         using var folder = new TempFolder();
         using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { levels = new TumblaLevelDatabase(levels), advertsOnGameTime = true });
         var auto = new Autoplayer(game);
+        // A skin won in the chest room (three keys come by level 21) is new scenery by design; owning every
+        // skin keeps the room's prize to coins, so only the pools could create objects.
+        foreach (var product in Velmora.UI.StoreController.Database.Products) Velmora.UI.StoreController.UnlockProduct(product);
 
         void PlayUntil(int levelId)
         {

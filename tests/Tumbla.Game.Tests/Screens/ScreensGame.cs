@@ -11,13 +11,19 @@ namespace Tumbla.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreensGame : IDisposable
 {
-    private readonly TempFolder dataDirectory = new();
+    private readonly TempFolder? dataDirectory;
     public readonly HeadlessGame game;
     public readonly ManualAdsClock clock = new();
 
-    public ScreensGame(int width = 1080, int height = 1920, int seed = 1)
+    /// <param name="dataDirectory">A folder the caller keeps (to start again on the same data); a fresh one otherwise.</param>
+    public ScreensGame(int width = 1080, int height = 1920, int seed = 1, string? dataDirectory = null)
     {
-        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory.Path, seed, width, height));
+        if (dataDirectory == null)
+        {
+            this.dataDirectory = new TempFolder();
+            dataDirectory = this.dataDirectory.Path;
+        }
+        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory, seed, width, height));
         // The facade set its first interstitial deadline on the wall clock at start; carry on from there.
         clock.Now = new LocalWallClock().Now;
         AdsManager.Clock = clock;
@@ -81,6 +87,6 @@ public sealed class ScreensGame : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        dataDirectory.Dispose();
+        dataDirectory?.Dispose();
     }
 }

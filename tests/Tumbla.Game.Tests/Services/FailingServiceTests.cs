@@ -24,6 +24,12 @@ public class FailingServiceTests
                 {
                     var dummy = Screens.ScreensGame.Find<AdsDummyController>();
                     if (dummy != null && dummy.IsInterstitialShown) dummy.CloseInterstitialButton();
+                    // Three keys open the chest room over the next level: spend them and leave it.
+                    if (Velmora.UI.ChestRoomController.IsChestRoomOpened)
+                    {
+                        foreach (var chest in Velmora.UI.ChestRoomController.ChestsBehavioursArray) Velmora.UI.ChestRoomController.OnChestClick(chest);
+                        Velmora.UI.ChestRoomController.CloseChestRoom();
+                    }
                     return GameController.CurrentLevelId == before + 1;
                 }, 15f));
                 if (level == 4) SettingsPanel.Instance!.SoundToggleButton();

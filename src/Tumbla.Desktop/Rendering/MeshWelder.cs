@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Tumbla.Desktop;
+
+/// <summary>
+/// Raylib builds its round shapes as loose triangles, three vertices each. Sharing the vertices that are
+/// the same (position, normal, texture point) through an index list draws exactly the same triangles, and a
+/// software renderer, which runs the vertex stage on one CPU thread, then shades each vertex once instead
+/// of about six times.
+/// </summary>
+public static class MeshWelder
+{
+    private readonly record struct Key(float px, float py, float pz, float nx, float ny, float nz, float u, float v);
+
+    /// <summary>The mesh with shared vertices, uploaded; the loose one is unloaded. Indexed meshes come back as they are.</summary>
+    public static unsafe Mesh Weld(Mesh loose)
+    {
+        if (loose.Indices != null || loose.Vertices == null || loose.Normals == null || loose.VertexCount > 3 * 65535) return loose;
+        int n = loose.VertexCount;
+        var slots = new Dictionary<Key, int>(n / 3);
+        var order = new List<int>(n / 3);
+        var indices = new ushort[n];
+        for (int i = 0; i < n; i++)
+        {
+            var k = new Key(
+                loose.Vertices[i * 3], loose.Vertices[i * 3 + 1], loose.Vertices[i * 3 + 2],
+                loose.Normals[i * 3], loose.Normals[i * 3 + 1], loose.Normals[i * 3 + 2],
+                loose.TexCoords != null ? loose.TexCoords[i * 2] : 0f, loose.TexCoords != null ? loose.TexCoords[i * 2 + 1] : 0f);
+            if (!slots.TryGetValue(k, out int slot))
+            {
+                slot = order.Count;
+                if (slot > ushort.MaxValue) return loose;
+                slots.Add(k, slot);
+                order.Add(i);
+            }
+            indices[i] = (ushort)slot;
+        }
+
+        var welded = new Mesh { VertexCount = order.Count, TriangleCount = loose.TriangleCount };
+        welded.Vertices = (float*)Raylib.MemAlloc((uint)(order.Count * 3 * sizeof(float)));
+        welded.Normals = (float*)Raylib.MemAlloc((uint)(order.Count * 3 * sizeof(float)));
+        welded.TexCoords = (float*)Raylib.MemAlloc((uint)(order.Count * 2 * sizeof(float)));
+        welded.Indices = (ushort*)Raylib.MemAlloc((uint)(n * sizeof(ushort)));
+        for (int s = 0; s < order.Count; s++)
+        {
+            int i = order[s];
+            for (int c = 0; c < 3; c++)
+            {
+                welded.Vertices[s * 3 + c] = loose.Vertices[i * 3 + c];
+                welded.Normals[s * 3 + c] = loose.Normals[i * 3 + c];
+            }
+            welded.TexCoords[s * 2] = loose.TexCoords != null ? loose.TexCoords[i * 2] : 0f;
+            welded.TexCoords[s * 2 + 1] = loose.TexCoords != null ? loose.TexCoords[i * 2 + 1] : 0f;
+        }
+        for (int i = 0; i < n; i++) welded.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref welded, false);
+        Raylib.UnloadMesh(loose);
+        return welded;
+    }
+}
