@@ -36,6 +36,8 @@ public sealed class StoreController : Behaviour
     public static int SelectedCharacterSkinId => savedData.selectedCharacterSkinId;
     public static int SelectedEnvironmentSkinId => savedData.selectedEnvironmentSkinId;
     public static int SelectedCoinTabSkinId => savedData.selectedCoinsTabSkinId;
+    /// <summary>The last write of the store file failed: what changed since is only in memory.</summary>
+    internal static bool IsSaveFailing => saveFailing;
     /// <summary>The live record (read it, do not change it).</summary>
     public static StoreSaveData SavedData => savedData;
 
