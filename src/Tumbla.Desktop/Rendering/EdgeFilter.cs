@@ -6,12 +6,13 @@ namespace Tumbla.Desktop;
 /// <summary>
 /// Antialiasing for software renderers: the frame is drawn once per pixel into a texture, then copied to
 /// the window through a fast approximate antialiasing pass (FXAA) that finds edges by their brightness
-/// step and blends along them. Flat areas take the early way out after five reads.
+/// step and blends along them. Flat areas take the early way out after five reads. Text is left as drawn:
+/// the interface marks its pixels in the alpha channel (see <see cref="UiRenderer.markText"/>).
 /// </summary>
 public sealed class EdgeFilter : IDisposable
 {
     // Reads whole pixels (texelFetch) wherever it can: a software renderer pays far more for filtered reads,
-    // and only pixels on an edge take the four filtered ones.
+    // and the four filtered reads along an edge name their level, which spares it working out derivatives.
     private const string FRAGMENT = """
         #version 330
         uniform sampler2D texture0;
@@ -30,14 +31,17 @@ public sealed class EdgeFilter : IDisposable
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             vec4 m = texelFetch(texture0, p, 0);
-            float lNW = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
-            float lNE = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
-            float lSW = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
-            float lSE = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+            vec4 nw = texelFetch(texture0, p + ivec2(-1, 1), 0);
+            vec4 ne = texelFetch(texture0, p + ivec2(1, 1), 0);
+            vec4 sw = texelFetch(texture0, p + ivec2(-1, -1), 0);
+            vec4 se = texelFetch(texture0, p + ivec2(1, -1), 0);
+            float lNW = luma(nw.rgb), lNE = luma(ne.rgb), lSW = luma(sw.rgb), lSE = luma(se.rgb);
             float lM = luma(m.rgb);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
-            if (lMax - lMin < max(EDGE_MIN, lMax * EDGE_SHARE)) { finalColor = m; return; }
+            // Text marks its pixels with a low alpha: its glyphs are smooth already and would only blur.
+            float text = min(m.a, min(min(nw.a, ne.a), min(sw.a, se.a)));
+            if (text < 0.5 || lMax - lMin < max(EDGE_MIN, lMax * EDGE_SHARE)) { finalColor = vec4(m.rgb, 1.0); return; }
 
             vec2 uv = gl_FragCoord.xy * texel;
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
@@ -45,10 +49,10 @@ public sealed class EdgeFilter : IDisposable
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, -SPAN_MAX, SPAN_MAX) * texel;
 
-            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
-                          + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
-                                     + texture(texture0, uv + dir * 0.5).rgb);
+            vec3 a = 0.5 * (textureLod(texture0, uv + dir * (1.0 / 3.0 - 0.5), 0.0).rgb
+                          + textureLod(texture0, uv + dir * (2.0 / 3.0 - 0.5), 0.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (textureLod(texture0, uv - dir * 0.5, 0.0).rgb
+                                     + textureLod(texture0, uv + dir * 0.5, 0.0).rgb);
             float lB = luma(b);
             finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
         }

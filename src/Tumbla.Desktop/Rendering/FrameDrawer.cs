@@ -12,7 +12,11 @@ public sealed class FrameDrawer : IDisposable
     /// <param name="antialiasing">The edge filter runs for <see cref="Antialiasing.Edge"/>; multisampling is the window's.</param>
     public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa)
     {
-        if (antialiasing == Antialiasing.Edge) edges = new EdgeFilter();
+        if (antialiasing == Antialiasing.Edge)
+        {
+            edges = new EdgeFilter();
+            ui.markText = true;
+        }
     }
 
     /// <summary>Starts the frame and draws it; the caller may add to it (screenshots) before <see cref="End"/>.</summary>

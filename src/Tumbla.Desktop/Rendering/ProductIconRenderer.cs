@@ -11,13 +11,21 @@ namespace Tumbla.Desktop;
 /// The pictures of store products: a product's skin template (ball or scenery) is copied for a moment,
 /// drawn once into a small texture and kept, so the store shows the real skin. The locked look is the
 /// same shape as a flat silhouette under a lock. A product without a template (a placeholder) gets a
-/// question mark.
+/// plain mark. It draws inside the canvas pass, which has back-face culling off, and leaves it so.
 /// </summary>
 public sealed class ProductIconRenderer : IDisposable
 {
     public const int SIZE = 384;
     private const float FIELD_OF_VIEW = 28f;
+    /// <summary>
+    /// A scenery is a ring of corner pieces and props around where the board goes, far wider than a picture;
+    /// its picture is the middle of it, this far across in each direction, with the corner landmarks.
+    /// </summary>
+    private const float SCENERY_VIEW_RADIUS = 6.5f;
+    /// <summary>Corner radius of a scenery tile over half its side.</summary>
+    private const float TILE_ROUNDNESS = 0.35f;
     private static readonly Rgba SILHOUETTE = new(0.36f, 0.32f, 0.55f);
+    private static readonly Rgba LOCKED_GROUND = new(0.52f, 0.48f, 0.72f);
     private static readonly Color LOCK = new(255, 255, 255, 235);
     private static readonly Color PLACEHOLDER = new(150, 140, 200, 255);
 
@@ -48,11 +56,23 @@ public sealed class ProductIconRenderer : IDisposable
         // The canvas drawing so far goes out before the target changes.
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(SIZE, SIZE);
-        var template = TemplateOf(productId);
+        var product = StoreController.Database != null ? StoreController.GetProduct(productId) : null;
+        var template = product switch
+        {
+            CharacterSkinProduct ball => ball.SkinTemplate,
+            EnvironmentSkinProduct scenery => scenery.SkinTemplate,
+            _ => null,
+        };
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        if (template != null) DrawTemplate(template, locked);
-        else IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
+        if (template == null) IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
+        else
+        {
+            bool scenery = product is EnvironmentSkinProduct;
+            DrawTemplate(template, locked, scenery);
+            // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
+            if (scenery) ClearCorners();
+        }
         if (locked) IconPainter.Draw(IconKind.Lock, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), LOCK);
         Raylib.EndTextureMode();
         Raylib.GenTextureMipmaps(ref target.Texture);
@@ -60,18 +80,7 @@ public sealed class ProductIconRenderer : IDisposable
         return target;
     }
 
-    private static Template? TemplateOf(int productId)
-    {
-        if (StoreController.Database == null) return null;
-        return StoreController.GetProduct(productId) switch
-        {
-            CharacterSkinProduct ball => ball.SkinTemplate,
-            EnvironmentSkinProduct scenery => scenery.SkinTemplate,
-            _ => null,
-        };
-    }
-
-    private void DrawTemplate(Template template, bool locked)
+    private void DrawTemplate(Template template, bool locked, bool scenery)
     {
         // A copy for the length of one draw: made, drawn and gone before the scene takes another step.
         var copy = EngineObject.Instantiate(template);
@@ -80,9 +89,17 @@ public sealed class ProductIconRenderer : IDisposable
             renderers.Clear();
             copy.GetComponentsInChildren(renderers);
             if (!Bounds(out var centre, out float radius)) return;
-            var camera = Framing(centre, radius);
+            if (scenery)
+            {
+                centre = copy.transform.position;
+                radius = SCENERY_VIEW_RADIUS;
+                // The ground is no mesh: in play the camera's background takes its colour.
+                var ground = copy.GetComponent<SceneryBackdrop>()?.ground;
+                // Locked, the props stand out dark on a lighter ground, so the tile still hints at the scenery.
+                if (ground != null) Raylib.ClearBackground(WorldMapping.ToColor((locked ? LOCKED_GROUND : ground.color).WithAlpha(1f)));
+            }
+            var camera = Framing(centre, radius, scenery);
             Raylib.BeginMode3D(camera);
-            Rlgl.DisableBackfaceCulling();
             lit.SetLight(new Vector3(-0.35f, -0.8f, -0.45f), new Vector3(0.85f), new Vector3(0.5f, 0.5f, 0.56f));
             DrawRenderers(opaque: true, locked);
             Rlgl.DrawRenderBatchActive();
@@ -90,7 +107,6 @@ public sealed class ProductIconRenderer : IDisposable
             DrawRenderers(opaque: false, locked);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
         }
         finally
@@ -98,6 +114,18 @@ public sealed class ProductIconRenderer : IDisposable
             renderers.Clear();
             EngineObject.DestroyImmediate(copy);
         }
+    }
+
+    // A thick rounded outline just outside the tile, drawn with blending that writes transparency.
+    private static void ClearCorners()
+    {
+        const int GL_ZERO = 0, GL_FUNC_ADD = 0x8006;
+        Rlgl.SetBlendFactors(GL_ZERO, GL_ZERO, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        float inset = SIZE * 0.02f;
+        var tile = new Rectangle(inset, inset, SIZE - 2 * inset, SIZE - 2 * inset);
+        Raylib.DrawRectangleRoundedLinesEx(tile, TILE_ROUNDNESS, 16, SIZE * 0.3f, Color.White);
+        Raylib.EndBlendMode();
     }
 
     // Every primitive fits the unit cube around its own origin, so the corners bound the copy well enough.
@@ -125,10 +153,10 @@ public sealed class ProductIconRenderer : IDisposable
         return any && radius > 0f;
     }
 
-    // Seen from the player's side and above, as on the board, a little less steeply so the sides show.
-    private static Camera3D Framing(Vec3 centre, float radius)
+    // Seen from the player's side and above, as on the board: a ball a little less steeply so its sides show.
+    private static Camera3D Framing(Vec3 centre, float radius, bool scenery)
     {
-        var toCamera = new Vec3(0.25f, 0.75f, -0.62f).normalized;
+        var toCamera = (scenery ? new Vec3(0.2f, 0.9f, -0.45f) : new Vec3(0.25f, 0.75f, -0.62f)).normalized;
         float distance = radius / MathF.Sin(FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
         var position = centre + toCamera * distance;
         Rlgl.SetClipPlanes(MathF.Max(0.01f, distance - radius * 2f), distance + radius * 2f);

@@ -30,6 +30,8 @@ public static class IconNames
         ("star*", IconKind.Star), ("leaderboard", IconKind.Trophy), ("trophy", IconKind.Trophy), ("rank", IconKind.Trophy),
         ("achievement*", IconKind.Medal), ("medal", IconKind.Medal), ("plus", IconKind.Plus),
         ("pause", IconKind.Pause), ("home", IconKind.Home), ("menu", IconKind.Home),
+        ("ball*", IconKind.Ball), ("skin", IconKind.Ball),
+        ("scenery", IconKind.Scenery), ("environment*", IconKind.Scenery), ("landscape", IconKind.Scenery),
     };
 
     /// <summary>

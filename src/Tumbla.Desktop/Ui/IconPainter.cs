@@ -144,6 +144,16 @@ public static class IconPainter
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.2f, 0.46f), 0.6f * s, 0.42f * s), c);
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.42f, 0.62f), 0.16f * s, 0.26f * s), dark);
                 break;
+            case IconKind.Ball:
+                ShapePainter.Ellipse(centre, 0.42f * s, 0.42f * s, c);
+                Raylib.DrawRing(q.P(0.5f, 0.5f), 0.27f * s, 0.34f * s, 200, 340, 24, dark);
+                ShapePainter.Ellipse(q.P(0.36f, 0.34f), 0.07f * s, 0.07f * s, dark);
+                break;
+            case IconKind.Scenery:
+                ShapePainter.Triangle(q.P(0.04f, 0.84f), q.P(0.64f, 0.84f), q.P(0.36f, 0.3f), c);
+                ShapePainter.Triangle(q.P(0.44f, 0.84f), q.P(0.96f, 0.84f), q.P(0.7f, 0.44f), dark);
+                ShapePainter.Ellipse(q.P(0.78f, 0.24f), 0.1f * s, 0.1f * s, c);
+                break;
             default:
                 ShapePainter.Ellipse(centre, 0.45f * s, 0.45f * s, c);
                 break;

@@ -13,6 +13,7 @@ namespace Tumbla.Desktop;
 public sealed class UiRenderer : IDisposable
 {
     private const float PRESSED_SHADE = 0.8f;
+    private const int GL_ZERO = 0, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
     private readonly FontSet fonts = new();
     private readonly TextDrawer text;
     private readonly List<Canvas> canvases = new(8);
@@ -20,6 +21,12 @@ public sealed class UiRenderer : IDisposable
     private readonly Dictionary<Sprite, IconKind> icons = new();
     private readonly ProductIconRenderer products = new();
     private int screenHeight;
+
+    /// <summary>
+    /// Text lowers the alpha of the pixels it covers (its colour blends as usual), so the edge filter that
+    /// runs over the frame afterwards leaves the already smooth glyphs alone.
+    /// </summary>
+    public bool markText;
 
     public UiRenderer() => text = new TextDrawer(fonts);
 
@@ -66,7 +73,14 @@ public sealed class UiRenderer : IDisposable
             {
                 var size = rt.rectSize;
                 float ppu = size.y > 0 ? sr.height / size.y : (UILayout.CanvasOf(rt)?.scaleFactor ?? 1f);
+                if (markText)
+                {
+                    // Colour as usual; alpha becomes dst * (1 - glyph coverage).
+                    Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ZERO, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+                    Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                }
                 text.Draw(txt, r, ppu, color);
+                if (markText) Raylib.EndBlendMode();
             }
         }
         components.Clear();

@@ -10,7 +10,7 @@ namespace Tumbla.Game;
 internal static class BallSkinTemplates
 {
     private const float BALL = 0.8f;
-    private static readonly Material Gloss = new("Gloss", new Rgba(1f, 1f, 1f, 0.85f)) { unlit = true };
+    private static readonly Material Gloss = new("Gloss", Rgba.white) { unlit = true };
 
     public static Template[] All() => new[]
     {
@@ -35,7 +35,8 @@ internal static class BallSkinTemplates
         return Skin("2 Lime Ball", 0.45f, 0.28f, root =>
         {
             Body(root, body);
-            Add(root, "Band", MeshKind.Torus, accent, V(0, 0, 0), V(0.84f, 0.5f, 0.84f));
+            // Stood on its edge, so the camera above sees the band run across the ball.
+            Add(root, "Band", MeshKind.Torus, accent, V(0, 0, 0), V(0.84f, 0.5f, 0.84f), V(90f, 35f, 0f));
         });
     }
 
@@ -149,7 +150,7 @@ internal static class BallSkinTemplates
         {
             Body(root, body);
             var gold = accent;
-            Add(root, "Band", MeshKind.Torus, gold, V(0, 0, 0), V(0.86f, 0.36f, 0.86f));
+            Add(root, "Band", MeshKind.Torus, gold, V(0, 0, 0), V(0.86f, 0.36f, 0.86f), V(62f, 0f, 0f));
             Add(root, "Cap", MeshKind.Hemisphere, gold, V(0, BALL * 0.43f, 0), V(0.26f, 0.16f, 0.26f));
         });
     }
@@ -159,7 +160,7 @@ internal static class BallSkinTemplates
         {
             build(root);
             // A soft spot of light up and to the left, where the scene's light comes from.
-            if (gloss) Add(root, "Gloss", MeshKind.Sphere, Gloss, V(-0.13f, 0.27f, -0.17f), V(0.13f, 0.08f, 0.1f), V(-30f, 0f, 25f));
+            if (gloss) Add(root, "Gloss", MeshKind.Sphere, Gloss, V(-0.15f, 0.31f, -0.19f), V(0.13f, 0.06f, 0.09f), V(-30f, 0f, 25f));
             var trail = root.AddComponent<TrailEffect>();
             trail.time = trailTime;
             trail.width = trailWidth;

@@ -109,7 +109,7 @@ public static class ChestRoomContent
             new Vec2(460, 56));
 
 
-        var image = UIFactory.Rect("Main Prize Image", prize, UIFactory.Middle, new Vec2(0, -25), new Vec2(160, 160));
+        var image = UIFactory.Rect("Main Prize Image", prize, UIFactory.Middle, new Vec2(0, -30), new Vec2(180, 180));
         room.mainPrizeImage = UIFactory.Image(image, null, UIColors.White);
 
         var coins = UIFactory.Rect("Main Prize Coins", prize, UIFactory.Middle, new Vec2(0, -25), new Vec2(360, 160));
@@ -151,7 +151,7 @@ public static class ChestRoomContent
         UIFactory.Image(item, UISprites.Card, OpenedTile);
         UIFactory.Icon(item, "chest_open", UIFactory.Middle, new Vec2(0, -30), 210, ChestWood);
         behaviour.itemRewardImage = UIFactory.Image(UIFactory.Rect("Item Reward Image", item, UIFactory.Middle, new Vec2(0, 40),
-            new Vec2(130, 130)), null, UIColors.White);
+            new Vec2(150, 150)), null, UIColors.White);
         var prizeLabel = UIFactory.Rect("Prize Label", item, UIFactory.BottomCenter, new Vec2(0, 30), new Vec2(200, 58));
         UIFactory.Panel(prizeLabel, UISprites.Pill, UIColors.Gold, 0f);
         UIFactory.Label(prizeLabel, "Prize Text", "NEW SKIN", 36, UIColors.Ink);

@@ -11,7 +11,7 @@ internal static class ColorPresetsContent
 {
     public static ColorController.ColorPreset Meadow() => Preset(
         floor: "#3F4C8A", wall: "#8C9BE0", top: "#FFFFFF", paint: "#FF78C0", paintEmission: "#3A0A22",
-        trail: "#FFD6EC", splash: "#FFB0E0");
+        trail: "#FFD6EC", splash: "#96FFC8");
 
     public static ColorController.ColorPreset Desert() => Preset(
         floor: "#8A4B2E", wall: "#D98B54", top: "#FFF1D6", paint: "#3FE0D0", paintEmission: "#06302C",

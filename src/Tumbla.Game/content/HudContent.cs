@@ -80,8 +80,14 @@ public static class HudContent
         rt.SetAsFirstSibling();
         var hint = canvas.AddComponent<SwipeHint>();
         hint.root = rt;
-        hint.arrowImage = UIFactory.Icon(rt, "arrow_up", UIFactory.Middle, Vec2.zero, 160, new Rgba(UIColors.Accent.r, UIColors.Accent.g, UIColors.Accent.b, 0.85f));
-        hint.arrow = (RectTransform)hint.arrowImage.transform;
+        // A white arrow on a dark outline reads on light and dark floors alike.
+        var arrow = UIFactory.Rect("Arrow", rt, UIFactory.Middle, Vec2.zero, new Vec2(180, 180));
+        hint.arrowImages = new[]
+        {
+            UIFactory.Icon(arrow, "arrow_up", UIFactory.Middle, new Vec2(0, -4), 180, new Rgba(0.08f, 0.06f, 0.18f, 0.55f)),
+            UIFactory.Icon(arrow, "arrow_up", UIFactory.Middle, Vec2.zero, 160, new Rgba(1f, 1f, 1f, 0.95f)),
+        };
+        hint.arrow = arrow;
         var finger = UIFactory.Rect("Finger", rt, UIFactory.Middle, Vec2.zero, new Vec2(110, 110));
         UIFactory.Panel(finger, UISprites.Circle, new Rgba(1f, 1f, 1f, 0.9f), 8f, 0.3f);
         UIFactory.Image(UIFactory.Rect("Fingertip", finger, UIFactory.Middle, Vec2.zero, new Vec2(46, 46)), UISprites.Circle, UIColors.Accent);

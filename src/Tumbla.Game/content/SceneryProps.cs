@@ -26,12 +26,12 @@ internal static class SceneryProps
         Add(root, "Heart", MeshKind.Cylinder, centre, V(0, 0.13f, 0), V(0.09f, 0.02f, 0.09f));
     });
 
-    public static Template Pine(string name, Material trunk, Material needles, Material? snow = null) => new(name, root =>
+    public static Template Pine(string name, Material trunk, Material needles) => new(name, root =>
     {
         Add(root, "Trunk", MeshKind.Cylinder, trunk, V(0, 0.2f, 0), V(0.18f, 0.4f, 0.18f));
         Add(root, "Low", MeshKind.Cone, needles, V(0, 0.65f, 0), V(1.0f, 0.7f, 1.0f));
         Add(root, "Mid", MeshKind.Cone, needles, V(0, 1.05f, 0), V(0.75f, 0.6f, 0.75f));
-        Add(root, "Top", MeshKind.Cone, snow ?? needles, V(0, 1.4f, 0), V(0.45f, 0.5f, 0.45f));
+        Add(root, "Top", MeshKind.Cone, needles, V(0, 1.4f, 0), V(0.45f, 0.5f, 0.45f));
     });
 
     public static Template Rock(string name, Material rock) => new(name, root =>
@@ -96,8 +96,10 @@ internal static class SceneryProps
         Add(root, "Sail", MeshKind.Pyramid, sail, V(0.15f, 0.62f, 0), V(0.55f, 0.8f, 0.06f));
     });
 
-    public static Template StoneLantern(string name, Material stone, Material glow) => new(name, root =>
+    public static Template StoneLantern(string name, Material stone, Material glow, Material? pool = null) => new(name, root =>
     {
+        // Seen from above the roof hides the light, so the light shows as a warm pool on the ground.
+        if (pool != null) Add(root, "Light Pool", MeshKind.Disc, pool, V(0, 0.02f, 0), V(1.5f, 1f, 1.5f));
         Add(root, "Base", MeshKind.Cylinder, stone, V(0, 0.08f, 0), V(0.5f, 0.16f, 0.5f));
         Add(root, "Post", MeshKind.Cylinder, stone, V(0, 0.4f, 0), V(0.18f, 0.5f, 0.18f));
         Add(root, "Light", MeshKind.Cube, glow, V(0, 0.78f, 0), V(0.34f, 0.3f, 0.34f));
@@ -165,15 +167,25 @@ internal static class SceneryProps
     public static Template Volcano(string name, Material rock, Material lava) => new(name, root =>
     {
         Add(root, "Mountain", MeshKind.Cone, rock, V(0, 1.0f, 0), V(3.0f, 2.0f, 3.0f));
-        Add(root, "Crater", MeshKind.Disc, lava, V(0, 1.72f, 0), V(0.75f, 1f, 0.75f));
-        Add(root, "Glow", MeshKind.LowSphere, lava, V(0, 1.78f, 0), V(0.6f, 0.3f, 0.6f));
-        Add(root, "Flow", MeshKind.Cube, lava, V(0.45f, 1.2f, -0.55f), V(0.16f, 0.9f, 0.08f), V(40f, 35f, 0));
+        Add(root, "Peak", MeshKind.Cylinder, rock, V(0, 1.6f, 0), V(1.3f, 0.3f, 1.3f));
+        Add(root, "Crater", MeshKind.Disc, lava, V(0, 1.76f, 0), V(1.05f, 1f, 1.05f));
+        Add(root, "Glow", MeshKind.LowSphere, lava, V(0, 1.78f, 0), V(0.7f, 0.3f, 0.7f));
+        Add(root, "Flow", MeshKind.Cube, lava, V(0.4f, 1.15f, -0.62f), V(0.22f, 1.2f, 0.06f), V(52f, 35f, 0));
+        Add(root, "Flow Pool", MeshKind.Disc, lava, V(0.95f, 0.03f, -1.45f), V(1.1f, 1f, 0.7f));
+    });
+
+    public static Template LavaPool(string name, Material lava, Material crust) => new(name, root =>
+    {
+        Add(root, "Crust", MeshKind.Disc, crust, V(0, 0.02f, 0), V(1.25f, 1f, 0.95f));
+        Add(root, "Lava", MeshKind.Disc, lava, V(0, 0.04f, 0), V(1.0f, 1f, 0.72f));
+        Add(root, "Bubble", MeshKind.Hemisphere, lava, V(0.2f, 0.03f, 0.1f), V(0.22f, 0.14f, 0.22f));
     });
 
     public static Template LavaRock(string name, Material rock, Material lava) => new(name, root =>
     {
         Add(root, "Rock", MeshKind.LowSphere, rock, V(0, 0.2f, 0), V(0.75f, 0.45f, 0.6f), V(0, 15f, 10f));
-        Add(root, "Crack", MeshKind.LowSphere, lava, V(0.12f, 0.36f, -0.05f), V(0.3f, 0.1f, 0.14f), V(0, 30f, 0));
+        Add(root, "Crack", MeshKind.LowSphere, lava, V(0.08f, 0.37f, -0.04f), V(0.42f, 0.12f, 0.2f), V(0, 30f, 0));
+        Add(root, "Crack Side", MeshKind.LowSphere, lava, V(-0.2f, 0.3f, 0.12f), V(0.22f, 0.1f, 0.12f), V(0, -40f, 0));
     });
 
     public static Template DeadTree(string name, Material wood) => new(name, root =>

@@ -26,7 +26,7 @@ internal static class SceneryThemes
         var leaves = kit.Mat("Meadow Leaves", "#3F9E45");
         var light = kit.Mat("Meadow Light Leaves", "#67BF4A");
         var petals = kit.Mat("Meadow Petals", "#FFF4CC");
-        var pink = kit.Mat("Meadow Pink Petals", "#FF8FC0");
+        var orange = kit.Mat("Meadow Orange Petals", "#FF9F45");
         var heart = kit.Mat("Meadow Flower Heart", "#FFD23F");
         var tree = RoundTree("Meadow Tree", trunk, leaves);
         var theme = new SceneryBuilder.Theme { name = "10 Meadow", seed = 10, ground = ground };
@@ -35,7 +35,7 @@ internal static class SceneryThemes
         theme.big.Add(new Prop(RoundTree("Meadow Light Tree", trunk, light), 0.9f));
         theme.small.Add(new Prop(Bush("Meadow Bush", light), 0.9f));
         theme.small.Add(new Prop(Flowers("Meadow White Flowers", petals, heart), 1.2f));
-        theme.small.Add(new Prop(Flowers("Meadow Pink Flowers", pink, heart), 1.2f));
+        theme.small.Add(new Prop(Flowers("Meadow Orange Flowers", orange, heart), 1.2f));
         return new Scenery("Meadow", SceneryBuilder.Build(theme), kit.preset);
     }
 
@@ -63,17 +63,18 @@ internal static class SceneryThemes
         var kit = new SceneryKit(ColorPresetsContent.Winter());
         var ground = kit.Mat("Winter Snow", "#EEF4FA");
         var trunk = kit.Mat("Winter Trunk", "#6B4A2F");
-        var needles = kit.Mat("Winter Needles", "#2F6B4F");
+        var needles = kit.Mat("Winter Needles", "#3F8F66");
         var cap = kit.Mat("Winter Snow Cap", "#FFFFFF");
         var coal = kit.Mat("Winter Coal", "#22252B");
         var carrot = kit.Mat("Winter Carrot", "#FF8A2A");
         var ice = kit.Mat("Winter Ice", "#A8DFFF", alpha: 0.75f);
-        var pine = Pine("Winter Pine", trunk, needles, cap);
+        var frost = kit.Mat("Winter Frosted Needles", "#CFE6DE");
+        var pine = Pine("Winter Pine", trunk, needles);
         var snowman = Snowman("Winter Snowman", cap, coal, carrot);
         var theme = new SceneryBuilder.Theme { name = "12 Winter", seed = 12, ground = ground };
         theme.corner = at => { Place(pine, at, V(0, 0, 0), 1.8f); Place(pine, at, V(1.0f, 0, 0.7f), 1.3f); Place(snowman, at, V(-0.9f, 0, -0.6f), 1.0f); };
         theme.big.Add(new Prop(pine, 1.2f));
-        theme.big.Add(new Prop(Pine("Winter Green Pine", trunk, needles), 1.0f));
+        theme.big.Add(new Prop(Pine("Winter Frosted Pine", trunk, frost), 1.0f));
         theme.small.Add(new Prop(snowman, 0.7f));
         theme.small.Add(new Prop(IceBlock("Winter Ice Block", ice), 1.0f));
         theme.small.Add(new Prop(pine, 0.5f));
@@ -145,20 +146,21 @@ internal static class SceneryThemes
     private static Scenery Lanterns()
     {
         var kit = new SceneryKit(ColorPresetsContent.Lanterns());
-        var ground = kit.Mat("Garden Night Moss", "#1B2A3A");
+        var ground = kit.Mat("Garden Night Moss", "#1D2E3E");
         var stone = kit.Mat("Garden Stone", "#7A8092");
         var glow = kit.Mat("Garden Lantern Glow", "#FFD27A", "#D08A20");
         var paper = kit.Mat("Garden Paper Lantern", "#FF6A4A", "#A02A10");
         var red = kit.Mat("Garden Torii Red", "#C8342A");
         var dark = kit.Mat("Garden Dark Wood", "#2A2228");
         var bamboo = kit.Mat("Garden Bamboo", "#5E9E48");
-        var lantern = StoneLantern("Garden Stone Lantern", stone, glow);
+        var pool = kit.Mat("Garden Lantern Light", "#FF9A3A", "#A04A00", alpha: 0.45f);
+        var lantern = StoneLantern("Garden Stone Lantern", stone, glow, pool);
         var theme = new SceneryBuilder.Theme { name = "16 Lantern Garden", seed = 16, ground = ground };
         theme.corner = at => { Place(Torii("Garden Torii", red, dark), at, V(0, 0, 0), 1.2f); Place(lantern, at, V(1.3f, 0, 0.6f), 1.2f); };
-        theme.big.Add(new Prop(lantern, 1.0f));
-        theme.big.Add(new Prop(Bamboo("Garden Bamboo", bamboo), 1.1f));
-        theme.small.Add(new Prop(PaperLantern("Garden Paper Lantern", paper, dark), 0.9f));
-        theme.small.Add(new Prop(Rock("Garden Stone", stone), 0.7f));
+        theme.big.Add(new Prop(lantern, 1.3f));
+        theme.big.Add(new Prop(Bamboo("Garden Bamboo", bamboo), 1.2f));
+        theme.small.Add(new Prop(PaperLantern("Garden Paper Lantern", paper, dark), 1.5f));
+        theme.small.Add(new Prop(Bush("Garden Moss Mound", bamboo), 0.7f));
         return new Scenery("Lantern Garden", SceneryBuilder.Build(theme), kit.preset);
     }
 
@@ -187,8 +189,9 @@ internal static class SceneryThemes
     private static Scenery Volcano()
     {
         var kit = new SceneryKit(ColorPresetsContent.Volcano());
-        var ground = kit.Mat("Volcano Basalt", "#2B2626");
-        var rock = kit.Mat("Volcano Rock", "#4A403C");
+        var ground = kit.Mat("Volcano Basalt", "#42282A");
+        var rock = kit.Mat("Volcano Rock", "#6A5650");
+        var crust = kit.Mat("Volcano Crust", "#24181A");
         var lava = kit.Mat("Volcano Lava", "#FF6A1F", "#E03A00");
         var obsidian = kit.Mat("Volcano Obsidian", "#1A1420", "#200A28");
         var wood = kit.Mat("Volcano Charred Wood", "#3A302A");
@@ -196,8 +199,9 @@ internal static class SceneryThemes
         theme.corner = at => { Place(SceneryProps.Volcano("Volcano Peak", rock, lava), at, V(0, 0, 0), 1.0f); };
         theme.big.Add(new Prop(LavaRock("Volcano Lava Rock", rock, lava), 1.4f));
         theme.big.Add(new Prop(DeadTree("Volcano Dead Tree", wood), 1.2f));
-        theme.small.Add(new Prop(Crystals("Volcano Obsidian", obsidian, obsidian), 0.6f));
-        theme.small.Add(new Prop(LavaRock("Volcano Ember", rock, lava), 0.7f));
+        theme.small.Add(new Prop(Crystals("Volcano Obsidian", obsidian, obsidian), 0.7f));
+        theme.small.Add(new Prop(LavaPool("Volcano Lava Pool", lava, crust), 1.0f));
+        theme.small.Add(new Prop(LavaRock("Volcano Ember", rock, lava), 0.8f));
         return new Scenery("Volcano", SceneryBuilder.Build(theme), kit.preset);
     }
 

@@ -17,6 +17,7 @@ public static class ScreensContent
         var ui = new GameObject("UI Controller").AddComponent<UIController>();
         ui.gameUIController = HudContent.Build();
         ui.levelCompleteUIController = LevelCompleteContent.Build();
+        StoreScreenContent.Build();
         SettingsContent.Build();
         ConsentContent.Build();
         // The start-up modules normally make these; a scene started without them still gets its overlays.

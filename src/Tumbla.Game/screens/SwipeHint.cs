@@ -20,7 +20,8 @@ public sealed class SwipeHint : Behaviour
     public RectTransform? finger;
     public CanvasGroup? fingerGroup;
     public RectTransform? arrow;
-    public Image? arrowImage;
+    /// <summary>The arrow's pictures (its outline and its face), turned to the first move together.</summary>
+    public Image[] arrowImages = Array.Empty<Image>();
     public RectTransform? caption;
 
     private GridPos direction = GridPos.up;
@@ -41,7 +42,8 @@ public sealed class SwipeHint : Behaviour
         if (pending)
         {
             direction = FirstMove(LevelController.CurrentLevel!);
-            if (arrowImage != null) arrowImage.sprite = UISprites.Icon(ArrowName(direction));
+            var sprite = UISprites.Icon(ArrowName(direction));
+            for (int i = 0; i < arrowImages.Length; i++) arrowImages[i].sprite = sprite;
             // The caption stands on the side away from the drag.
             if (caption != null) caption.anchoredPosition = direction.y != 0 ? new Vec2(0, -direction.y * 170f) : new Vec2(0, -150f);
             wait = DELAY;

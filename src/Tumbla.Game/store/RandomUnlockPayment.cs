@@ -28,9 +28,13 @@ internal static class RandomUnlockPayment
             if (i > 0) record.Append(',');
             record.Append(candidates[i].ID.ToString(CultureInfo.InvariantCulture));
         }
-        // The record goes first: a kill between the two writes finds the balance untouched and refunds nothing.
-        KeyValueStore.SetString(PENDING_KEY, record.ToString());
-        GameController.SpendCoins(price);
+        // One save moment: the record and the spend reach the disk together. The record goes first anyway, and
+        // the settling reads the balance, so even apart they never refund coins that were not taken.
+        using (SaveMoment.Begin())
+        {
+            KeyValueStore.SetString(PENDING_KEY, record.ToString());
+            GameController.SpendCoins(price);
+        }
         return true;
     }
 
@@ -65,7 +69,12 @@ internal static class RandomUnlockPayment
             if (now != before - price)
                 Log.Warning("[Store Module] The coin balance changed since an unfinished random unlock (" + before + " before, " + now + " now); its price is refunded.");
             Log.Info("[Store Module] A random unlock was cut off before its purchase; " + price + " coins are refunded.");
-            GameController.CollectCoins(price);
+            using (SaveMoment.Begin())
+            {
+                GameController.CollectCoins(price);
+                Close();
+            }
+            return;
         }
         Close();
     }

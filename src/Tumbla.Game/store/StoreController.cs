@@ -10,6 +10,7 @@ namespace Velmora.UI;
 public sealed class StoreController : Behaviour
 {
     public const string SAVE_FILE_NAME = "StoreData.dat";
+    public const string SAVE_FAILED_MESSAGE = "Purchases cannot be saved: ";
 
     private static StoreController? instance;
     private static StoreSaveData savedData = new();
@@ -88,7 +89,11 @@ public sealed class StoreController : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!saveFailing) Log.Error("[Store Module] The store file could not be saved (" + e.Message + "); purchases are kept in memory and saved at the next chance.");
+            if (!saveFailing)
+            {
+                Log.Error("[Store Module] The store file could not be saved (" + e.Message + "); purchases are kept in memory and saved at the next chance.");
+                if (FloatingMessage.Instance != null) FloatingMessage.ShowMessage(SAVE_FAILED_MESSAGE + e.Message, 3f);
+            }
             saveFailing = true;
         }
     }
@@ -180,12 +185,16 @@ public sealed class StoreController : Behaviour
             RandomUnlockPayment.Close();
             return false;
         }
-        product.Unlock();
-        savedData.UnlockProduct(product.ID);
-        TryToSelectProduct(product.ID);
-        SaveRecord();
-        // Only once the purchase is on disk does the payment stop waiting for it.
-        RandomUnlockPayment.Close();
+        // The selection's settings and the closing of the payment commit together, after the store file
+        // holds the purchase: a kill before that finds the purchase owned and refunds nothing.
+        using (SaveMoment.Begin())
+        {
+            product.Unlock();
+            savedData.UnlockProduct(product.ID);
+            TryToSelectProduct(product.ID);
+            SaveRecord();
+            RandomUnlockPayment.Close();
+        }
         return true;
     }
 
@@ -206,9 +215,12 @@ public sealed class StoreController : Behaviour
     /// <summary>Owns the product (achievement on the first unlock), selects it and saves; the skin is not applied.</summary>
     public static void UnlockProduct(int productId)
     {
-        savedData.UnlockProduct(productId);
-        TryToSelectProduct(productId);
-        SaveRecord();
+        using (SaveMoment.Begin())
+        {
+            savedData.UnlockProduct(productId);
+            TryToSelectProduct(productId);
+            SaveRecord();
+        }
     }
 
     public static void UnlockProduct(StoreProduct product) => UnlockProduct(product.ID);

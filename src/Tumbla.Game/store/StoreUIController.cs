@@ -1,18 +1,461 @@
+using System.Collections;
+using System.Globalization;
 using Tumbla.Engine;
 
 namespace Velmora.UI;
 
-/// <summary>Smallest store screen for level play until the store lands: only its coin label.</summary>
-public static class StoreUIController
+/// <summary>
+/// The store screen: a tab of product pages turned by dragging, with page dots, a large preview of the
+/// selected product, the coin balance, the random unlock (the only way to buy) and coins for a rewarded
+/// video. Pages, cells and dots come from pools, so rebuilding a tab makes no new objects. Its state is
+/// process-wide; the tab shown last is the one the store reopens on.
+/// </summary>
+public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 {
-    /// <summary>The store's coin label; none until the store screen exists.</summary>
-    public static Text? CoinsAmountText { get; set; }
+    public const string STORE_ITEM_POOL_NAME = "StoreItem";
+    public const string PAGES_POOL_NAME = "StorePage";
+    public const string PAGE_DOT_POOL_NAME = "PageDot";
 
-    static StoreUIController() => EngineStatics.Register(() => CoinsAmountText = null);
+    /// <summary>The pages holder sits this far below its anchor, whichever page is shown.</summary>
+    public const float PAGES_HOLDER_Y = -320f;
+    public const float PAGE_TURN_TIME = 0.1f;
+    /// <summary>The holder follows a drag by this share of the finger's travel.</summary>
+    public const float DRAG_FOLLOW = 0.8f;
+    public const float REAL_TIME_BANNER_HIDDEN = 12f;
+    public const float DOT_INACTIVE_ALPHA = 0.4f;
+    public const Key DEV_OPEN_KEY = Key.F;
 
-    /// <summary>The HUD's store button; until the store screen exists it only closes the settings panel.</summary>
-    public static void OpenStore() => SettingsPanel.HidePanel(true);
+    private const int STORE_ITEM_POOL_SIZE = 10;
+    private const int PAGES_POOL_SIZE = 3;
+    private const int PAGE_DOT_POOL_SIZE = 3;
 
-    /// <summary>Refreshes the open pages and the preview; nothing to refresh until the screen exists.</summary>
-    public static void OnNewSkinSelected(StoreProduct product) { }
+    public float swipeThereshold = 0.2f;
+    public Template? storeItemTemplate;
+    public Template? pageDotTemplate;
+    public Template? pageTemplate;
+    public Canvas? storeCanvas;
+    public GameObject? pagesHolder;
+    public RectTransform? pagesHolderRect;
+    public GameObject? pageDotsHolder;
+    public Image? previewImage;
+    public Image? blockRaycastImage;
+    public RectTransform? storeCanvasRect;
+    public GameObject? unlockRandomButtonObject;
+    public GameObject? showAchievesButtonObject;
+    public GameObject? getCoinsButtonObject;
+    public GameObject? tab3Content;
+    public Text? unlockRandomPriceText;
+    public Text? coinsForAdsText;
+    public GameObject? storeCoinsPanel;
+    public Text? coinsAmountText;
+    public List<StoreTab> tabsList = new();
+    /// <summary>The coins tab's offer: the coins one video gives.</summary>
+    public Text? coinsTabOfferText;
+
+    private static StoreUIController? instance;
+    private static Dictionary<StorePageName, List<StoreProduct>> productsByGroupDictionary = new();
+    private static readonly List<Image> pageDotsImagesList = new();
+    private static readonly List<StorePage> pagesList = new();
+    private static List<StoreProduct> skinsOnCurrentPageList = new();
+    private static readonly List<int> closedSkinsOnCurrentPageIndexes = new();
+    private static readonly List<StoreProduct> unlockCandidates = new();
+    private static List<int> pagesAmountForEachProductType = new();
+    private static HorizontalLayoutGroup? pageDotsLayout;
+    private static Pool? storeItemPool, pagesPool, pageDotsPool;
+    private static CanvasScaler? canvasScalerRef;
+    private static Vec3 pagesHolderLocalPosition;
+    private static StoreProductType currentProductType = StoreProductType.CharacterSkin;
+    private static bool isAnimationRunning;
+    private static float canvasWidth;
+    private static int currentPageIndex;
+    private static int pagesAmount;
+
+    // Made once, so building a tab and turning a page allocate no delegates.
+    private static readonly TweenCallback enableDotsLayout = EnableDotsLayout;
+    private static Vec3 turnTarget;
+    private static TweenCase? pageTween;
+    private static readonly TweenCallback onPageTurned = OnPageTurned;
+    private RewardedVideoCallback? onCoinsVideoAnswer;
+    private int coinsVideoAmount;
+
+    static StoreUIController() => EngineStatics.Register(Reset);
+
+    public static StoreUIController? Instance => instance;
+
+    // Read-only accessors of the authored fields and of the screen's state.
+    public float SwipeThereshold => swipeThereshold;
+    public Canvas? StoreCanvas => storeCanvas;
+    public GameObject? PagesHolder => pagesHolder;
+    public RectTransform? PagesHolderRect => pagesHolderRect;
+    public GameObject? PageDotsHolder => pageDotsHolder;
+    public Image? PreviewImage => previewImage;
+    public Image? BlockRaycastImage => blockRaycastImage;
+    public RectTransform? StoreCanvasRect => storeCanvasRect;
+    public GameObject? UnlockRandomButtonObject => unlockRandomButtonObject;
+    public GameObject? ShowAchievesButtonObject => showAchievesButtonObject;
+    public GameObject? GetCoinsButtonObject => getCoinsButtonObject;
+    public GameObject? Tab3Content => tab3Content;
+    public Text? UnlockRandomPriceText => unlockRandomPriceText;
+    public Text? CoinsForAdsText => coinsForAdsText;
+    public GameObject? StoreCoinsPanel => storeCoinsPanel;
+    public List<StoreTab> TabsList => tabsList;
+
+    public static StoreProductType CurrentProductType { get => currentProductType; set => currentProductType = value; }
+    public static bool IsAnimationRunning => isAnimationRunning;
+    public static bool IsStoreShown => instance?.storeCanvas != null && instance.storeCanvas.enabled;
+    public static int CurrentPageIndex => currentPageIndex;
+    public static int PagesAmount => pagesAmount;
+    public static float CanvasWidth => canvasWidth;
+    public static IReadOnlyList<StorePage> PagesList => pagesList;
+    public static IReadOnlyList<Image> PageDotsImagesList => pageDotsImagesList;
+    public static IReadOnlyList<StoreProduct> SkinsOnCurrentPageList => skinsOnCurrentPageList;
+    public static IReadOnlyList<int> ClosedSkinsOnCurrentPageIndexes => closedSkinsOnCurrentPageIndexes;
+    public static Vec3 PagesHolderLocalPosition => pagesHolderLocalPosition;
+
+    /// <summary>The store's coin label; the coin operations rewrite it after every change.</summary>
+    public static Text? CoinsAmountText => instance?.coinsAmountText;
+
+    /// <summary>
+    /// The distance between pages: the screen width in pixels, at least the canvas's reference width, and
+    /// at least the canvas's visible width, so on a window wider than the layout the next page stays off screen.
+    /// </summary>
+    public static float PageWidth
+    {
+        get
+        {
+            float w = Mathf.Clamp(Screen.width, canvasWidth, MathF.Max(Screen.width, canvasWidth));
+            float scale = canvasScalerRef?.ScaleFactor ?? 1f;
+            float visible = scale > 0f ? Screen.width / scale : 0f;
+            return MathF.Max(w, visible);
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        onCoinsVideoAnswer = OnCoinsVideoAnswer;
+        canvasScalerRef = storeCanvasRect?.gameObject.GetComponent<CanvasScaler>();
+        SetupUIForScreenRatio();
+        canvasWidth = canvasScalerRef?.referenceResolution.x ?? UIFactory.ReferenceResolution.x;
+        pageDotsLayout = pageDotsHolder?.GetComponent<HorizontalLayoutGroup>();
+        storeItemPool = PoolManager.AddPool(new PoolSettings(STORE_ITEM_POOL_NAME, storeItemTemplate, STORE_ITEM_POOL_SIZE, true, null));
+        pagesPool = PoolManager.AddPool(new PoolSettings(PAGES_POOL_NAME, pageTemplate, PAGES_POOL_SIZE, true, pagesHolder?.transform));
+        pageDotsPool = PoolManager.AddPool(new PoolSettings(PAGE_DOT_POOL_NAME, pageDotTemplate, PAGE_DOT_POOL_SIZE, true, pageDotsHolder?.transform));
+    }
+
+    protected override void Start()
+    {
+        var database = StoreController.Database;
+        if (database != null) pagesAmountForEachProductType = database.GetPagesAmountPerProducts();
+        StoreController.OnProductSelected += OnNewSkinSelected;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(DEV_OPEN_KEY)) OpenStoreButtonDev();
+        // A banner that finishes loading in the first seconds must not cover the store.
+        if (IsStoreShown && Time.realtimeSinceStartup < REAL_TIME_BANNER_HIDDEN)
+        {
+            var settings = AdsManager.Settings;
+            if (settings != null) AdsManager.HideBanner(settings.BannerType);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static void OpenStore()
+    {
+        var store = instance;
+        if (store == null)
+        {
+            SettingsPanel.HidePanel(true);
+            return;
+        }
+        // The F key reaches here with the store open; a rebuild now would buy from another page.
+        if (isAnimationRunning) return;
+        if (store.coinsAmountText != null) store.coinsAmountText.text = GameController.CoinsCount.ToString(CultureInfo.InvariantCulture);
+        if (store.storeCanvas != null) store.storeCanvas.enabled = true;
+        InitStoreUI(currentProductType);
+        SettingsPanel.HidePanel(true);
+        AdsManager.HideBanner();
+    }
+
+    public void CloseStoreButton()
+    {
+        if (storeCanvas != null) storeCanvas.enabled = false;
+        AdsManager.ShowBanner();
+    }
+
+    public void OpenStoreButtonDev() => OpenStore();
+
+    public static void OnTabPressed(StoreProductType productType)
+    {
+        if (isAnimationRunning || productType == currentProductType) return;
+        InitStoreUI(productType);
+    }
+
+    /// <summary>The selection changed (a tap, a purchase, a cloud restore): redraw the outlines and the preview.</summary>
+    public static void OnNewSkinSelected(StoreProduct product)
+    {
+        for (int i = 0; i < pagesList.Count; i++) pagesList[i].UpdatePage();
+        UpdateProductPreview();
+    }
+
+    /// <summary>Builds the tab from scratch: every page, cell and dot of the last build goes back to its pool first.</summary>
+    public static void InitStoreUI(StoreProductType type)
+    {
+        var store = instance;
+        var database = StoreController.Database;
+        if (store == null || database == null) return;
+        currentProductType = type;
+
+        storeItemPool?.ReturnToPoolEverything(true);
+        pagesPool?.ReturnToPoolEverything(false);
+        pageDotsPool?.ReturnToPoolEverything(false);
+        pageDotsImagesList.Clear();
+        pagesList.Clear();
+        isAnimationRunning = false;
+        // A page still sliding from the last drag would carry the new tab's holder off to the old page.
+        if (pageTween != null && pageTween.isActive) pageTween.Kill();
+        pageTween = null;
+
+        pagesAmount = (int)type >= 0 && (int)type < pagesAmountForEachProductType.Count ? pagesAmountForEachProductType[(int)type] : 0;
+        if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = PriceOf(type).ToString(CultureInfo.InvariantCulture);
+        string coinsForAds = database.CoinsForAdsAmount.ToString(CultureInfo.InvariantCulture);
+        if (store.coinsForAdsText != null) store.coinsForAdsText.text = coinsForAds;
+        if (store.coinsTabOfferText != null) store.coinsTabOfferText.text = "+" + coinsForAds;
+        productsByGroupDictionary = database.GetProductsByPageDictionary(type);
+        // A tab without products (the coins tab) has no selected product to look up.
+        currentPageIndex = pagesAmount == 0 ? 0
+            : (int)(StoreController.GetProduct(StoreController.GetSelectedProductSkinID(type))?.Page ?? StorePageName.Page1);
+
+        float w = PageWidth;
+        pagesHolderLocalPosition = new Vec3(-w * currentPageIndex, PAGES_HOLDER_Y, 0f);
+        if (store.pagesHolderRect != null) store.pagesHolderRect.anchoredPosition = new Vec2(pagesHolderLocalPosition.x, pagesHolderLocalPosition.y);
+
+        for (int i = 0; i < pagesAmount; i++)
+        {
+            var page = pagesPool?.GetPooledObject(true);
+            var storePage = page?.GetComponent<StorePage>();
+            if (page == null || storePage == null) continue;
+            // Rectangles are laid out by their anchored position; its y stays as the template has it.
+            if (page.transform is RectTransform pageRect) pageRect.anchoredPosition = new Vec2(w * i, pageRect.anchoredPosition.y);
+            pagesList.Add(storePage);
+
+            if (pagesAmount > 1)
+            {
+                if (pageDotsLayout != null) pageDotsLayout.enabled = true;
+                var dot = pageDotsPool?.GetPooledObject(true)?.GetComponent<Image>();
+                if (dot != null)
+                {
+                    pageDotsImagesList.Add(dot);
+                    dot.color = DotColor(i == currentPageIndex);
+                }
+            }
+            InitPage(i);
+        }
+
+        UpdateProductPreview();
+        UpdateCurrentPage(false);
+        UpdateTabsState();
+        Tween.DelayedCall(0.1f, enableDotsLayout);
+    }
+
+    public static void InitPage(int pageIndex)
+    {
+        if (pageIndex < 0 || pageIndex >= pagesList.Count) return;
+        pagesList[pageIndex].Init(ProductsOnPage(pageIndex));
+    }
+
+    public static void UpdateCurrentPage(bool redrawStorePage)
+    {
+        UpdatePagePoints();
+        skinsOnCurrentPageList = ProductsOnPage(currentPageIndex);
+        closedSkinsOnCurrentPageIndexes.Clear();
+        for (int k = 0; k < skinsOnCurrentPageList.Count; k++)
+        {
+            var product = skinsOnCurrentPageList[k];
+            if (!product.IsUnlocked() && product.BehaviourType != BehaviourType.Dummy) closedSkinsOnCurrentPageIndexes.Add(k);
+        }
+        instance?.unlockRandomButtonObject?.SetActive(closedSkinsOnCurrentPageIndexes.Count > 0);
+        if (redrawStorePage && currentPageIndex >= 0 && currentPageIndex < pagesList.Count) pagesList[currentPageIndex].UpdatePage();
+    }
+
+    public static void UpdatePagePoints()
+    {
+        for (int i = 0; i < pageDotsImagesList.Count; i++) pageDotsImagesList[i].color = DotColor(i == currentPageIndex);
+    }
+
+    public static void UpdateTabsState()
+    {
+        var store = instance;
+        if (store == null) return;
+        for (int i = 0; i < store.tabsList.Count; i++) store.tabsList[i].SetActiveState(store.tabsList[i].Type == currentProductType);
+    }
+
+    public static void UpdateProductPreview()
+    {
+        var preview = instance?.previewImage;
+        if (preview == null || pagesAmount == 0) return;
+        preview.sprite = StoreController.GetSelectedProduct(currentProductType)?.UnlockedIcon;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (isAnimationRunning || pagesHolderRect == null) return;
+        float d = DragDistance(e);
+        pagesHolderRect.anchoredPosition = new Vec2(pagesHolderLocalPosition.x - DRAG_FOLLOW * d, pagesHolderLocalPosition.y);
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (isAnimationRunning || pagesHolderRect == null) return;
+        float a = DragDistance(e) / canvasWidth;
+        int s = a >= 0f ? 1 : -1;
+        bool turns = MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
+        if (!turns)
+        {
+            pageTween = pagesHolderRect.DOAnchoredPosition(pagesHolderLocalPosition, PAGE_TURN_TIME);
+            return;
+        }
+        currentPageIndex += s;
+        UpdateCurrentPage(false);
+        Log.Info("screen width: " + Screen.width + " can width: " + canvasWidth + "   " + currentPageIndex);
+        turnTarget = pagesHolderLocalPosition + new Vec3(-s * PageWidth, 0f, 0f);
+        pageTween = pagesHolderRect.DOAnchoredPosition(turnTarget, PAGE_TURN_TIME).OnComplete(onPageTurned);
+    }
+
+    /// <summary>
+    /// How far the finger moved left since the press, in canvas units. On a screen as wide as the layout a
+    /// pixel is a unit; on a narrower window (the desktop's 540 pixels) counting pixels would ask for a drag
+    /// across twice the share of the screen and leave the page trailing the finger.
+    /// </summary>
+    private static float DragDistance(PointerEventData e)
+    {
+        float scale = canvasScalerRef?.ScaleFactor ?? 1f;
+        return (e.pressPosition.x - e.position.x) / (scale > 0f ? scale : 1f);
+    }
+
+    public void UnlockRandomButton()
+    {
+        if (closedSkinsOnCurrentPageIndexes.Count == 0 || isAnimationRunning) return;
+        int price = PriceOf(currentProductType);
+        if (GameController.CoinsCount < price) return;
+        unlockCandidates.Clear();
+        for (int i = 0; i < closedSkinsOnCurrentPageIndexes.Count; i++) unlockCandidates.Add(skinsOnCurrentPageList[closedSkinsOnCurrentPageIndexes[i]]);
+        // Spends the coins together with a record of what they pay for, so a kill during the animation refunds them.
+        if (!StoreController.PayForRandomUnlock(price, unlockCandidates)) return;
+        StartCoroutine(RandomUnlockAnimation());
+    }
+
+    /// <summary>
+    /// The highlight hops between the locked cells of the page, never twice on the same one, slowing from
+    /// 0.05 s to 0.5 s a hop; the cell it stops on is bought. A single locked product is bought at once.
+    /// </summary>
+    public IEnumerator RandomUnlockAnimation()
+    {
+        float delay = 0.05f;
+        const float duration = 3f, min = 0.05f, max = 0.5f;
+        float time = 0f;
+        var cells = pagesList[currentPageIndex].StoreItemsList;
+
+        isAnimationRunning = true;
+        blockRaycastImage?.gameObject.SetActive(true);
+
+        int index = closedSkinsOnCurrentPageIndexes[Tumbla.Engine.Random.Range(0, closedSkinsOnCurrentPageIndexes.Count)];
+        if (closedSkinsOnCurrentPageIndexes.Count >= 2)
+        {
+            for (int i = 0; i < cells.Count; i++) cells[i].SetHighlightState(false);
+            while (delay < max)
+            {
+                GameAudioController.PlayButtonAudio();
+                time += delay;
+                delay = min + (max - min) * time / duration;
+
+                closedSkinsOnCurrentPageIndexes.Remove(index);
+                int next = closedSkinsOnCurrentPageIndexes[Tumbla.Engine.Random.Range(0, closedSkinsOnCurrentPageIndexes.Count)];
+                closedSkinsOnCurrentPageIndexes.Add(index);
+                index = next;
+
+                for (int i = 0; i < cells.Count; i++) cells[i].SetHighlightState(i == index);
+                yield return new WaitForSeconds(delay);
+            }
+            yield return new WaitForSeconds(delay * 0.5f);
+        }
+
+        if (StoreController.TryToBuyProduct(skinsOnCurrentPageList[index])) UpdateCurrentPage(true);
+        isAnimationRunning = false;
+        blockRaycastImage?.gameObject.SetActive(false);
+    }
+
+    public void GetCoinsForAds(int num)
+    {
+        GameAudioController.PlayButtonAudio();
+        coinsVideoAmount = num;
+        AdsManager.ShowRewardBasedVideo(onCoinsVideoAnswer, true);
+    }
+
+    private void OnCoinsVideoAnswer(bool hasReward)
+    {
+        if (!hasReward) return;
+        int amount = coinsVideoAmount != 0 ? coinsVideoAmount : StoreController.Database?.CoinsForAdsAmount ?? 0;
+        GameController.CollectCoins(amount);
+    }
+
+    /// <summary>On a screen wider than the layout, scale by height so the whole store fits.</summary>
+    public void SetupUIForScreenRatio()
+    {
+        if (canvasScalerRef == null) return;
+        float screenRatio = (float)Screen.width / Screen.height;
+        float referenceRatio = canvasScalerRef.referenceResolution.x / canvasScalerRef.referenceResolution.y;
+        if (screenRatio > referenceRatio) canvasScalerRef.matchWidthOrHeight = 1f;
+    }
+
+    /// <summary>The random unlock's price on a tab: the ball skin price on the ball tab, the scenery price on every other.</summary>
+    public static int PriceOf(StoreProductType type)
+    {
+        var database = StoreController.Database;
+        if (database == null) return 0;
+        return type == StoreProductType.CharacterSkin ? database.CharacterSkinPrice : database.EnvironmentSkinPrice;
+    }
+
+    private static List<StoreProduct> ProductsOnPage(int pageIndex) =>
+        productsByGroupDictionary.TryGetValue((StorePageName)pageIndex, out var list) ? list : EmptyProducts;
+
+    private static readonly List<StoreProduct> EmptyProducts = new();
+
+    private static Rgba DotColor(bool current) => current ? Rgba.white : new Rgba(1f, 1f, 1f, DOT_INACTIVE_ALPHA);
+
+    private static void EnableDotsLayout()
+    {
+        if (pageDotsLayout != null) pageDotsLayout.enabled = true;
+    }
+
+    private static void OnPageTurned() => pagesHolderLocalPosition = turnTarget;
+
+    private static void Reset()
+    {
+        instance = null;
+        productsByGroupDictionary = new Dictionary<StorePageName, List<StoreProduct>>();
+        pageDotsImagesList.Clear();
+        pagesList.Clear();
+        skinsOnCurrentPageList = new List<StoreProduct>();
+        closedSkinsOnCurrentPageIndexes.Clear();
+        unlockCandidates.Clear();
+        pagesAmountForEachProductType = new List<int>();
+        pageDotsLayout = null;
+        storeItemPool = pagesPool = pageDotsPool = null;
+        canvasScalerRef = null;
+        pagesHolderLocalPosition = Vec3.zero;
+        currentProductType = StoreProductType.CharacterSkin;
+        isAnimationRunning = false;
+        canvasWidth = 0f;
+        currentPageIndex = 0;
+        pagesAmount = 0;
+        turnTarget = Vec3.zero;
+        pageTween = null;
+    }
 }

@@ -97,6 +97,7 @@ public class StoreFileTests
         Assert.True(StoreController.TryToBuyProduct(3));
         StoreController.UnlockProduct(4);
         Assert.Equal(1, run.game.LogLines.Count("The store file could not be saved"));
+        Assert.StartsWith(StoreController.SAVE_FAILED_MESSAGE, FloatingMessage.CurrentText);
         Assert.True(StoreController.IsProductUnlocked(3));
         Directory.Delete(run.SaveFile);
         run.game.SetFocus(false);
