@@ -17,12 +17,28 @@ public sealed class FontSet : IDisposable
     private readonly bool[] boldReady = new bool[SIZES.Length];
     private readonly string? regularPath, boldPath;
     private readonly int[] codepoints = Array.Empty<int>();
+    // The two smaller sizes, which the first frame draws, are rasterised on a worker meanwhile.
+    private const int EARLY = 2;
+    private readonly Task<GlyphAtlas?[]>? early;
 
     public FontSet()
     {
         regularPath = Find("DejaVu Sans", "DejaVuSans.ttf");
         boldPath = Find("DejaVu Sans:bold", "DejaVuSans-Bold.ttf") ?? regularPath;
-        if (regularPath != null) codepoints = Codepoints();
+        if (regularPath == null) return;
+        codepoints = Codepoints();
+        string reg = regularPath, bld = boldPath!;
+        int[] cps = codepoints;
+        early = Task.Run(() =>
+        {
+            var atlases = new GlyphAtlas?[EARLY * 2];
+            for (int i = 0; i < EARLY; i++)
+            {
+                atlases[i * 2] = GlyphAtlas.Rasterise(reg, SIZES[i], cps);
+                atlases[i * 2 + 1] = GlyphAtlas.Rasterise(bld, SIZES[i], cps);
+            }
+            return atlases;
+        });
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/> pixels tall.</summary>
@@ -35,7 +51,13 @@ public sealed class FontSet : IDisposable
         if (!ready[i])
         {
             string? path = isBold ? boldPath : regularPath;
-            set[i] = path == null ? Raylib.GetFontDefault() : Load(path, SIZES[i], codepoints);
+            var prepared = early != null && i < EARLY ? early.Result[i * 2 + (isBold ? 1 : 0)] : null;
+            if (prepared != null)
+            {
+                set[i] = prepared.Upload();
+                Raylib.SetTextureFilter(set[i].Texture, TextureFilter.Bilinear);
+            }
+            else set[i] = path == null ? Raylib.GetFontDefault() : Load(path, SIZES[i], codepoints);
             ready[i] = true;
         }
         return set[i];
@@ -84,6 +106,8 @@ public sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (regularPath == null) return;
+        if (early != null)
+            foreach (var a in early.Result) a?.FreeUnused();
         for (int i = 0; i < SIZES.Length; i++)
         {
             if (regularReady[i]) Raylib.UnloadFont(regular[i]);
