@@ -6,6 +6,8 @@ namespace Tumbla.Tests.Shared;
 /// A data folder whose storage really fails: read-only (the folder or one file), or on a tiny file system that
 /// fills up. As root, permissions do not stop writes, so read-only is a read-only bind mount and the small disk
 /// a size-limited tmpfs; otherwise read-only is a permission change. Mounts are undone when disposed.
+/// Where the machine cannot make a fault (no root for a small disk, root without the right to mount), the tests
+/// that need it are skipped with the reason (<see cref="FaultFactAttribute"/>, <see cref="FaultCaseAttribute"/>).
 /// </summary>
 public sealed class FaultyFolder : IDisposable
 {
@@ -25,12 +27,37 @@ public sealed class FaultyFolder : IDisposable
 
     private static string NewPath() => System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tumbla-fault-" + Guid.NewGuid().ToString("N"));
 
-    public static bool IsRoot => Environment.UserName == "root" || GetUid() == 0;
+    public static bool IsRoot => Environment.IsPrivilegedProcess;
 
-    private static int GetUid()
+    // Root in a container may still lack the right to mount: found out once, by mounting a tiny file system.
+    private static readonly Lazy<string?> mountTrouble = new(ProbeMount);
+
+    /// <summary>Why this machine cannot make the fault, or null when it can.</summary>
+    public static string? Unavailable(FaultNeeds needs) => needs switch
     {
-        try { return int.Parse(Run("id", "-u").Trim(), System.Globalization.CultureInfo.InvariantCulture); }
-        catch (Exception e) when (e is InvalidOperationException or FormatException) { return -1; }
+        FaultNeeds.SmallDisk when !IsRoot => "a size-limited folder is a tmpfs mount, which needs root; run the tests as root to include it",
+        FaultNeeds.SmallDisk or FaultNeeds.ReadOnly when IsRoot => mountTrouble.Value,
+        _ => null,
+    };
+
+    private static string? ProbeMount()
+    {
+        string probe = NewPath();
+        Directory.CreateDirectory(probe);
+        try
+        {
+            Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", probe);
+            Run("umount", probe);
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return "root here cannot mount (" + e.Message.Trim() + "); size-limited and read-only folders need it";
+        }
+        finally
+        {
+            try { Directory.Delete(probe); } catch (IOException) { }
+        }
     }
 
     /// <summary>An ordinary folder that can be made read-only later.</summary>
@@ -39,8 +66,8 @@ public sealed class FaultyFolder : IDisposable
     /// <summary>A folder on its own file system of the given size, to be filled with <see cref="Fill"/>.</summary>
     public static FaultyFolder Small(int kilobytes)
     {
+        if (Unavailable(FaultNeeds.SmallDisk) is string why) throw new InvalidOperationException(why);
         var f = new FaultyFolder(NewPath());
-        if (!IsRoot) throw new InvalidOperationException("a size-limited folder needs root (tmpfs mount)");
         Run("mount", "-t", "tmpfs", "-o", "size=" + kilobytes + "k", "tmpfs", f.Path);
         f.sizeMount = f.Path;
         return f;

@@ -14,6 +14,7 @@ internal static class KeyValueStoreFile
     /// <summary>Opens the file for reading and writing (made when missing), with the table in place.</summary>
     public static SqliteConnection Connect(string path)
     {
+        LogFilesFollowDatabase(path);
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
@@ -28,6 +29,28 @@ internal static class KeyValueStoreFile
             c.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// SQLite makes the log files with the database's permissions and keeps them when it cannot write: a -shm left
+    /// by a time the file was read-only keeps every later connection read-only after the file is writable again.
+    /// Log files that the database's owner may no longer write are given the database's permissions back.
+    /// </summary>
+    private static void LogFilesFollowDatabase(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            if (!File.Exists(path)) return;
+            var mode = File.GetUnixFileMode(path);
+            if ((mode & UnixFileMode.UserWrite) == 0) return;
+            foreach (var extra in LogFileSuffixes)
+            {
+                string log = path + extra;
+                if (File.Exists(log) && (File.GetUnixFileMode(log) & UnixFileMode.UserWrite) == 0) File.SetUnixFileMode(log, mode);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>

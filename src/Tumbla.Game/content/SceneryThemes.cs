@@ -153,7 +153,7 @@ internal static class SceneryThemes
         var red = kit.Mat("Garden Torii Red", "#C8342A");
         var dark = kit.Mat("Garden Dark Wood", "#2A2228");
         var bamboo = kit.Mat("Garden Bamboo", "#5E9E48");
-        var pool = kit.Mat("Garden Lantern Light", "#FF9A3A", "#A04A00", alpha: 0.45f);
+        var pool = kit.Mat("Garden Lantern Light", "#6E5230", "#4A2A08");
         var lantern = StoneLantern("Garden Stone Lantern", stone, glow, pool);
         var theme = new SceneryBuilder.Theme { name = "16 Lantern Garden", seed = 16, ground = ground };
         theme.corner = at => { Place(Torii("Garden Torii", red, dark), at, V(0, 0, 0), 1.2f); Place(lantern, at, V(1.3f, 0, 0.6f), 1.2f); };

@@ -11,10 +11,12 @@ public sealed class GameController : Behaviour
     public static bool isLevelComplete;
     public static int coinsCollected;
     public static int keysCollected;
-    // A won level's next-level counters were saved ahead of its next-level step (the game quit or lost focus on
-    // the level-complete screen); the step then only builds the level. The banked amounts let the screen's
+    // A won level's next-level counters were saved ahead of its next-level step (the game quit or lost focus after
+    // the last painted cell); the step then only builds the level. The banked amounts let the screen's
     // closing step see the counters as they were before banking.
     private static bool levelEndSaved;
+    // The board is all painted: the level is won, though its screen opens only after the ball's final jump.
+    private static bool isLevelWon;
     private static int coinsBankedEarly;
     private static int keysBankedEarly;
 
@@ -27,6 +29,7 @@ public sealed class GameController : Behaviour
         coinsCollected = 0;
         keysCollected = 0;
         levelEndSaved = false;
+        isLevelWon = false;
         coinsBankedEarly = 0;
         keysBankedEarly = 0;
     });
@@ -90,13 +93,16 @@ public sealed class GameController : Behaviour
 
     protected override void OnDestroy() => SaveFinishedLevel();
 
+    /// <summary>The last cell is painted: from now on a quit or focus loss keeps the level (see <see cref="SaveFinishedLevel"/>).</summary>
+    public static void MarkLevelWon() => isLevelWon = true;
+
     /// <summary>
     /// Saves the next-level step of a won level now, in one save moment: the level counters and the banked
     /// pickups. Nothing changes on screen; the step itself, when it comes, then only builds the next level.
     /// </summary>
     public static void SaveFinishedLevel()
     {
-        if (!isLevelComplete || levelEndSaved || instance == null || PrefsSettings.Instance == null) return;
+        if (!(isLevelComplete || isLevelWon) || levelEndSaved || instance == null || PrefsSettings.Instance == null) return;
         int coinsBefore = CoinsCount, keysBefore = KeysCount;
         using (SaveMoment.Begin())
         {
@@ -123,6 +129,7 @@ public sealed class GameController : Behaviour
     public static void InitLevel()
     {
         isLevelComplete = false;
+        isLevelWon = false;
         levelEndSaved = false;
         coinsCollected = 0;
         keysCollected = 0;
@@ -193,7 +200,7 @@ public sealed class GameController : Behaviour
         if (isLevelComplete) return;
         isLevelComplete = true;
         UIController.OpenLevelComplete(30, watchedAds);
-        GPGSUIController.Instance?.PostToLeaderboard(CurrentLevelId + 1);
+        GPGSUIController.Instance?.PostToLeaderboard(ShownLevelNumber);
     }
 
     public static void SkipLevel()

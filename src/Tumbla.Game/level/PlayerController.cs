@@ -69,6 +69,7 @@ public sealed class PlayerController : Behaviour
             yield break;
         }
 
+        GameController.MarkLevelWon();
         yield return currentIenumerator = Bounce(Vec3.down, Position);
         yield return currentIenumerator = FinalJump();
         GameAudioController.PlayWinAudio();

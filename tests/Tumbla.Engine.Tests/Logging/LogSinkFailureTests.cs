@@ -44,7 +44,7 @@ public class LogSinkFailureTests : EngineTest
         Assert.Contains("No space left on device", err.ToString());
     }
 
-    [Fact]
+    [FaultFact(FaultNeeds.SmallDisk)]
     public void A_log_file_on_a_full_disk_is_given_up_with_one_line_and_never_throws()
     {
         using var folder = FaultyFolder.Small(64);

@@ -52,11 +52,11 @@ public class StoreFaultTests : EngineTest
 
     [Theory]
     // A file that turns read-only while open is still written through the open handle, so read-only is found at the start.
-    [InlineData(Fault.ReadOnlyFolder, true)]
-    [InlineData(Fault.ReadOnlyFile, true)]
-    [InlineData(Fault.ShmIsADirectory, true)]
-    [InlineData(Fault.FullDisk, true)]
-    [InlineData(Fault.FullDisk, false)]
+    [FaultCase(FaultNeeds.ReadOnly, Fault.ReadOnlyFolder, true)]
+    [FaultCase(FaultNeeds.ReadOnly, Fault.ReadOnlyFile, true)]
+    [FaultCase(FaultNeeds.Nothing, Fault.ShmIsADirectory, true)]
+    [FaultCase(FaultNeeds.SmallDisk, Fault.FullDisk, true)]
+    [FaultCase(FaultNeeds.SmallDisk, Fault.FullDisk, false)]
     public void A_store_that_cannot_write_plays_on_from_memory_says_so_once_and_saves_everything_when_it_can(Fault fault, bool atOpen)
     {
         using var folder = FolderFor(fault);

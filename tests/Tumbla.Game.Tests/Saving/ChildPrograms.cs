@@ -10,6 +10,7 @@ namespace Tumbla.Game.Tests.Saving;
 public static class ChildPrograms
 {
     public const string LEVEL_END = "level-end-writer";
+    public const string LEVEL_COMPLETE_SCREEN = "level-complete-screen-writer";
 
     public static int Main(string[] args)
     {
@@ -17,16 +18,25 @@ public static class ChildPrograms
         {
             case LEVEL_END when args.Length == 2:
                 return LevelEndWriter(args[1]);
+            case LEVEL_COMPLETE_SCREEN when args.Length == 2:
+                return LevelCompleteScreenWriter(args[1]);
             case StoreSaverProgram.COMMAND when args.Length == 2:
                 return StoreSaverProgram.Run(args[1]);
             default:
-                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {StoreSaverProgram.COMMAND} FOLDER");
+                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {LEVEL_COMPLETE_SCREEN} FOLDER | {StoreSaverProgram.COMMAND} FOLDER");
                 return 2;
         }
     }
 
     /// <summary>Coins and keys banked at every level end.</summary>
     public const int COINS_PER_LEVEL = 3, KEYS_PER_LEVEL = 1;
+
+    /// <summary>
+    /// The keys owned after a number of level ends. Through the level-complete screen every third key is spent on
+    /// the chest room in the same moment as the next level: 1, 2, 3, then 1 again (3 spent, this level's 1 banked).
+    /// </summary>
+    public static int KeysAfter(string writer, int levelEnds) =>
+        writer == LEVEL_COMPLETE_SCREEN && levelEnds > 0 ? (levelEnds - 1) % LevelCompleteUIController.KEYS_FOR_CHEST_ROOM + 1 : levelEnds * KEYS_PER_LEVEL;
 
     // The game's own level-end step, over and over: bank the level's pickups, advance, build the next level.
     private static int LevelEndWriter(string folder)
@@ -39,6 +49,27 @@ public static class ChildPrograms
             GameController.KeysCollected = KEYS_PER_LEVEL;
             LevelController.DisposeLevel();
             GameController.NextLevel();
+            Console.Out.WriteLine(GameController.CurrentLevelId);
+            Console.Out.Flush();
+        }
+    }
+
+    // The level-complete screen's own closing step: a won level (after a watched advert, so no interstitial), the
+    // screen up for its time, then the chest-room keys and the next level in one moment.
+    private static int LevelCompleteScreenWriter(string folder)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder));
+        game.Step();
+        while (true)
+        {
+            GameController.CoinsCollected = COINS_PER_LEVEL;
+            GameController.KeysCollected = KEYS_PER_LEVEL;
+            GameController.FinishLevel(true);
+            if (!game.RunUntil(() => !GameController.IsLevelComplete, 10f))
+            {
+                Console.Error.WriteLine("the level-complete screen did not close");
+                return 1;
+            }
             Console.Out.WriteLine(GameController.CurrentLevelId);
             Console.Out.Flush();
         }

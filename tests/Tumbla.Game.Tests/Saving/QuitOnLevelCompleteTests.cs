@@ -79,6 +79,44 @@ public class QuitOnLevelCompleteTests
 
     private static AdsDummyController ScreensGameDummy() => Screens.ScreensGame.Dummy;
 
+    // The first shipped level is won by one roll up; its screen opens only after the ball's final jump (about 1 s).
+    private static (int coins, int keys) PaintTheFirstLevel(HeadlessGame game, int framesAfterLastCell)
+    {
+        game.PressKey(Key.Up);
+        Assert.True(game.RunUntil(LevelController.CheckLevelComplition, 5f));
+        game.Steps(framesAfterLastCell);
+        Assert.False(GameController.IsLevelComplete, "the screen opened already; the jump is shorter than the test thinks");
+        Assert.True(GameController.CoinsCollected > 0, "the first level's coins were not picked up");
+        return (GameController.CoinsCollected, GameController.KeysCollected);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(30, false)]
+    [InlineData(30, true)]
+    public void Quitting_or_leaving_during_the_final_jump_keeps_the_level_just_painted_and_banks_it_once(int framesAfterLastCell, bool loseFocus)
+    {
+        using var folder = new TempFolder();
+        int coins, keys;
+        using (var game = Start(folder))
+        {
+            (coins, keys) = PaintTheFirstLevel(game, framesAfterLastCell);
+            if (loseFocus)
+            {
+                game.SetFocus(false);
+                Assert.Equal((1, 1, coins, keys), OnDisk(folder));
+                game.SetFocus(true);
+                // The jump, the screen and its closing step go on as before, counting the level once.
+                Assert.True(game.RunUntil(() => GameController.IsLevelComplete, 5f));
+                Assert.Equal("LEVEL 1", UIController.LevelCompleteUIController!.levelText!.text);
+                Assert.True(game.RunUntil(() => !GameController.IsLevelComplete, 10f));
+                Assert.Equal((1, 1, coins), (GameController.CurrentLevelId, GameController.ActualLevelId, GameController.CoinsCount));
+                Assert.Equal("2", UIController.GameUIController!.currentLevelText!.text);
+            }
+        }
+        Assert.Equal((1, 1, coins, keys), OnDisk(folder));
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 0)]

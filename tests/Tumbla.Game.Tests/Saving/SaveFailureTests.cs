@@ -26,10 +26,10 @@ public class SaveFailureTests
     }
 
     [Theory]
-    [InlineData(Fault.ReadOnlyFolder)]
-    [InlineData(Fault.ReadOnlyStoreFile)]
-    [InlineData(Fault.ShmIsADirectory)]
-    [InlineData(Fault.FullDiskDuringPlay)]
+    [FaultCase(FaultNeeds.ReadOnly, Fault.ReadOnlyFolder)]
+    [FaultCase(FaultNeeds.ReadOnly, Fault.ReadOnlyStoreFile)]
+    [FaultCase(FaultNeeds.Nothing, Fault.ShmIsADirectory)]
+    [FaultCase(FaultNeeds.SmallDisk, Fault.FullDiskDuringPlay)]
     public void The_game_plays_on_when_progress_cannot_be_saved_and_says_so_once_naming_the_folder(Fault fault)
     {
         using var folder = fault == Fault.FullDiskDuringPlay ? FaultyFolder.Small(512) : FaultyFolder.Plain();
