@@ -4,9 +4,9 @@ using Tumbla.Game.Services.Local;
 namespace Tumbla.Desktop.Tests.Services;
 
 /// <summary>
-/// The game service in the real window: a device plays, turns the sound off and quits; its data folder is
-/// deleted (a reinstall) and the game started again, then a second data folder (a second device) starts:
-/// both get the level, the counters and the sound setting back from the service.
+/// The game service in the real window: a device buys a ball, turns the sound off, plays and quits; its data
+/// folder is deleted (a reinstall) and the game started again, then a second data folder (a second device)
+/// starts: both get the level, the counters, the selected ball and the sound setting back from the service.
 /// </summary>
 public class ServiceWindowTests
 {
@@ -17,13 +17,15 @@ public class ServiceWindowTests
         return $"{frame} down {x0} {y0}\n{frame + 1} move {(x0 + x1) / 2} {(y0 + y1) / 2}\n{frame + 2} move {x1} {y1}\n{frame + 3} up {x1} {y1}\n";
     }
 
-    // The gear, the card's sound row and its close button; then the first two shipped levels ("first-roll":
-    // up; "corner": up, right).
+    // The store: a random unlock (it selects the ball it lands on), then its close button. The gear, the
+    // card's sound row and its close button. Then the first two shipped levels ("first-roll": up; "corner":
+    // up, right).
     private static readonly string FIRST_DEVICE_SCRIPT =
-        "60 tap 55 65\n100 tap 180 222\n120 tap 300 150\n" +
-        Swipe(160, "up") + Swipe(400, "up") + Swipe(460, "right") + "700 quit\n";
+        "30 tap 485 65\n70 tap 235 895\n330 tap 487 57\n" +
+        "360 tap 55 65\n400 tap 180 222\n420 tap 300 150\n" +
+        Swipe(460, "up") + Swipe(700, "up") + Swipe(760, "right") + "1000 quit\n";
 
-    private readonly record struct Device(int level, int coins, int keys, float volume);
+    private readonly record struct Device(int level, int coins, int keys, float volume, int ball, int scenery);
 
     private static Device Read(string dataDir)
     {
@@ -31,7 +33,8 @@ public class ServiceWindowTests
         try
         {
             return new Device(KeyValueStore.GetInt("settings_CurrentLevelID"), KeyValueStore.GetInt("settings_CoinsCount"),
-                KeyValueStore.GetInt("settings_KeysCount"), KeyValueStore.GetFloat("settings_Volume", 1f));
+                KeyValueStore.GetInt("settings_KeysCount"), KeyValueStore.GetFloat("settings_Volume", 1f),
+                KeyValueStore.GetInt("settings_CharacterColorID", 1), KeyValueStore.GetInt("settings_EnvironmentColorID", 10));
         }
         finally
         {
@@ -46,11 +49,17 @@ public class ServiceWindowTests
         string phone1 = Path.Combine(root, "phone1"), phone2 = Path.Combine(root, "phone2"), account = Path.Combine(root, "account");
         try
         {
+            // Coins for one random unlock, as an earlier session left them.
+            KeyValueStore.Open(phone1);
+            KeyValueStore.SetInt("settings_CoinsCount", 100);
+            KeyValueStore.Close();
             var first = HostRunner.Run(FIRST_DEVICE_SCRIPT, "--mute", "--data-dir", phone1, "--service-dir", account);
             Assert.True(first.ExitCode == 0, first.Describe());
             var played = Read(phone1);
             Assert.Equal(2, played.level);
             Assert.Equal(0f, played.volume);
+            Assert.True(played.ball != 1, "the random unlock did not select a new ball");
+            Assert.True(played.coins < 100, "the unlock was not paid");
             using (var store = LocalServiceStore.Open(account))
                 Assert.Equal(played.level, store.BestScore(GameServiceIdsFile.Shipped.LEADERBOARD_LEVEL));
 
