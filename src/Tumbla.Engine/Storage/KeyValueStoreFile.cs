@@ -66,7 +66,7 @@ internal static class KeyValueStoreFile
             if (r.Read())
             {
                 string first = r.IsDBNull(0) ? "" : r.GetString(0);
-                if (first != "ok") throw new StoreDamagedException("the integrity check failed: " + first);
+                if (first != "ok") throw new StoreDamagedException("the integrity check failed: " + OneLine(first));
             }
         }
         using (var cmd = c.CreateCommand())
@@ -77,6 +77,10 @@ internal static class KeyValueStoreFile
             catch (SqliteException e) when (e.SqliteErrorCode == 1) { throw new StoreDamagedException("its table has the wrong shape: " + e.Message); }
         }
     }
+
+    // SQLite heads its findings with the database's name and puts each on a line of its own; a log entry is one line.
+    private static string OneLine(string finding) =>
+        finding.Replace("*** in database main ***", "").Trim().ReplaceLineEndings("; ");
 
     public static Dictionary<string, StoredValue> ReadRows(SqliteConnection c)
     {

@@ -124,6 +124,10 @@ public class StoreFaultTests : EngineTest
         var aside = Assert.Single(Directory.GetFiles(folder, KeyValueStore.FILE_NAME + ".unreadable-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(original, File.ReadAllBytes(aside));
         Assert.True(log.Contains("keeping the 200 values"), string.Join("\n", log.Lines));
+        // One line naming what is wrong, not SQLite's header on a line of its own.
+        var warning = log.Lines.First(l => l.message.Contains("could not be read")).message;
+        Assert.DoesNotContain('\n', warning);
+        Assert.DoesNotContain("*** in database main ***", warning);
         // The fresh file takes writes at once, and holds the kept values after a restart.
         KeyValueStore.SetInt("key 7", 700);
         Assert.Null(KeyValueStore.SaveError);
