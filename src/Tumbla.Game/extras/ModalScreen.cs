@@ -19,17 +19,17 @@ public sealed class ModalScreen : Behaviour
     static ModalScreen() => EngineStatics.Register(() => screens.Clear());
 
     /// <summary>True while any modal screen is shown: the board must ignore the player's moves.</summary>
-    public static bool IsAnyShown
+    public static bool IsAnyShown => IsAnyShownBesides(null);
+
+    /// <summary>True while a modal screen other than <paramref name="screen"/> is shown: it alone takes the keys then.</summary>
+    public static bool IsAnyShownBesides(ModalScreen? screen)
     {
-        get
+        for (int i = screens.Count - 1; i >= 0; i--)
         {
-            for (int i = screens.Count - 1; i >= 0; i--)
-            {
-                if (screens[i].IsDestroyed) screens.RemoveAt(i);
-                else if (screens[i].IsShown) return true;
-            }
-            return false;
+            if (screens[i].IsDestroyed) screens.RemoveAt(i);
+            else if (screens[i] != screen && screens[i].IsShown) return true;
         }
+        return false;
     }
 
     public bool IsShown => isActiveAndEnabled && (canvas == null || canvas.enabled);

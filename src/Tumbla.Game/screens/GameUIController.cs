@@ -39,7 +39,9 @@ public sealed class GameUIController : Behaviour
 
     protected override void Update()
     {
-        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY)) devPanel.SetActive(!devPanel.activeSelf);
+        // The panel opens screens of its own; none may open under a modal screen, so it stays shut there.
+        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY) && (devPanel.activeSelf || !Velmora.ModalScreen.IsAnyShown))
+            devPanel.SetActive(!devPanel.activeSelf);
     }
 
     public void Init(int currentLevelNumber)

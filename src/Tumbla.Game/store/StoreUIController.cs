@@ -40,6 +40,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public Image? previewImage;
     public Image? blockRaycastImage;
     public RectTransform? storeCanvasRect;
+    private ModalScreen? modal;
     public GameObject? unlockRandomButtonObject;
     public GameObject? showAchievesButtonObject;
     public GameObject? getCoinsButtonObject;
@@ -73,6 +74,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     // Made once, so building a tab and turning a page allocate no delegates.
     private static readonly TweenCallback enableDotsLayout = EnableDotsLayout;
     private static Vec3 turnTarget;
+    /// <summary>The page spacing the shown tab was laid out with; a resized window changes <see cref="PageWidth"/>.</summary>
+    private static float laidOutPageWidth;
     private static TweenCase? pageTween;
     private static readonly TweenCallback onPageTurned = OnPageTurned;
     private RewardedVideoCallback? onCoinsVideoAnswer;
@@ -135,6 +138,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         instance = this;
         onCoinsVideoAnswer = OnCoinsVideoAnswer;
         canvasScalerRef = storeCanvasRect?.gameObject.GetComponent<CanvasScaler>();
+        modal = storeCanvasRect?.gameObject.GetComponent<ModalScreen>();
         SetupUIForScreenRatio();
         canvasWidth = canvasScalerRef?.referenceResolution.x ?? UIFactory.ReferenceResolution.x;
         pageDotsLayout = pageDotsHolder?.GetComponent<HorizontalLayoutGroup>();
@@ -152,7 +156,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(DEV_OPEN_KEY)) OpenStoreButtonDev();
+        // Under another modal screen (the chest room) the key must not open the store beneath it.
+        if (Input.GetKeyDown(DEV_OPEN_KEY) && !ModalScreen.IsAnyShownBesides(modal)) OpenStoreButtonDev();
+        if (IsStoreShown && pagesList.Count > 0 && PageWidth != laidOutPageWidth) SpacePages();
         // A banner that finishes loading in the first seconds must not cover the store.
         if (IsStoreShown && Time.realtimeSinceStartup < REAL_TIME_BANNER_HIDDEN)
         {
@@ -233,6 +239,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
             : (int)(StoreController.GetProduct(StoreController.GetSelectedProductSkinID(type))?.Page ?? StorePageName.Page1);
 
         float w = PageWidth;
+        laidOutPageWidth = w;
         pagesHolderLocalPosition = new Vec3(-w * currentPageIndex, PAGES_HOLDER_Y, 0f);
         if (store.pagesHolderRect != null) store.pagesHolderRect.anchoredPosition = new Vec2(pagesHolderLocalPosition.x, pagesHolderLocalPosition.y);
 
@@ -436,6 +443,23 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     private static void OnPageTurned() => pagesHolderLocalPosition = turnTarget;
 
+    /// <summary>The window changed size with the store open: the pages take the new spacing, the shown one stays in place.</summary>
+    private static void SpacePages()
+    {
+        var store = instance;
+        float w = PageWidth;
+        laidOutPageWidth = w;
+        if (pageTween != null && pageTween.isActive) pageTween.Kill();
+        pageTween = null;
+        pagesHolderLocalPosition = new Vec3(-w * currentPageIndex, PAGES_HOLDER_Y, 0f);
+        turnTarget = pagesHolderLocalPosition;
+        if (store?.pagesHolderRect != null) store.pagesHolderRect.anchoredPosition = new Vec2(pagesHolderLocalPosition.x, pagesHolderLocalPosition.y);
+        for (int i = 0; i < pagesList.Count; i++)
+        {
+            if (pagesList[i].transform is RectTransform pageRect) pageRect.anchoredPosition = new Vec2(w * i, pageRect.anchoredPosition.y);
+        }
+    }
+
     private static void Reset()
     {
         instance = null;
@@ -449,6 +473,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         pageDotsLayout = null;
         storeItemPool = pagesPool = pageDotsPool = null;
         canvasScalerRef = null;
+        laidOutPageWidth = 0f;
         pagesHolderLocalPosition = Vec3.zero;
         currentProductType = StoreProductType.CharacterSkin;
         isAnimationRunning = false;

@@ -434,6 +434,64 @@ public class StoreScreenTests
         Assert.Equal(created, Scene.CreatedObjects);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1620, 960)]
+    [InlineData(1620, 960, 540, 960)]
+    public void A_window_resized_with_the_store_open_respaces_the_pages_and_keeps_the_shown_one_in_place(int w0, int h0, int w1, int h1)
+    {
+        using var g = new StoreGame(w0, h0);
+        StoreUIController.OpenStore();
+        g.DragPages(0.5f * Screen.width);
+        g.game.RunSeconds(StoreUIController.PAGE_TURN_TIME + 0.05f);
+        Assert.Equal(1, StoreUIController.CurrentPageIndex);
+
+        Screen.SetSize(w1, h1);
+        g.game.Steps(2);
+        float w = StoreUIController.PageWidth;
+        Assert.Equal(-w, Store.pagesHolderRect!.anchoredPosition.x, 3);
+        Assert.Equal(w, ((RectTransform)StoreUIController.PagesList[1].transform).anchoredPosition.x, 3);
+        Assert.True(((RectTransform)StoreUIController.PagesList[1].transform).ScreenRect.Contains(new Vec2(w1 / 2f, PagesCentre.y)), "the shown page left the window");
+        var other = ((RectTransform)StoreUIController.PagesList[0].transform).ScreenRect;
+        Assert.True(other.x >= Screen.width || other.x + other.width <= 0, "the page not shown is in the window");
+
+        // A turn after the resize lands on the new spacing.
+        g.DragPages(-0.5f * Screen.width);
+        g.game.RunSeconds(StoreUIController.PAGE_TURN_TIME + 0.05f);
+        Assert.Equal(0, StoreUIController.CurrentPageIndex);
+        Assert.Equal(0f, Store.pagesHolderRect.anchoredPosition.x, 3);
+    }
+
+    [Fact]
+    public void Under_the_chest_room_F_and_the_developer_panel_open_nothing_while_the_store_keeps_F_for_itself()
+    {
+        using var g = new StoreGame();
+        ChestRoomController.Instance!.OpenChestRoomDev();
+        g.game.Step();
+        g.game.PressKey(StoreUIController.DEV_OPEN_KEY);
+        g.game.PressKey(GameUIController.DEV_PANEL_KEY);
+        g.game.Steps(3);
+        Assert.False(StoreUIController.IsStoreShown, "F opened the store under the chest room");
+        Assert.False(GameObject.Find("Dev Panel")?.activeSelf ?? false, "F2 opened the developer panel under the chest room");
+        // Its keys unspent, the room has no way out: hidden by hand.
+        ChestRoomController.Instance.canvasObject!.enabled = false;
+        g.game.Step();
+
+        // With the panel open first, the store over it: the panel's CHEST button is no way to the room.
+        g.game.PressKey(GameUIController.DEV_PANEL_KEY);
+        g.game.Step();
+        Assert.True(GameObject.Find("Dev Panel")!.activeSelf);
+        g.game.PressKey(StoreUIController.DEV_OPEN_KEY);
+        g.game.Step();
+        Assert.True(StoreUIController.IsStoreShown);
+        GameObject.Find("CHEST Dev Button")!.GetComponent<Button>()!.Click();
+        g.game.Step();
+        Assert.False(ChestRoomController.IsChestRoomOpened, "the panel opened the chest room under the store");
+        // The store's own F still reaches it while it is the screen shown.
+        g.game.PressKey(StoreUIController.DEV_OPEN_KEY);
+        g.game.Step();
+        Assert.True(StoreUIController.IsStoreShown);
+    }
+
     private static void AssertPicture(int productId, bool locked, Sprite? sprite)
     {
         Assert.NotNull(sprite);
