@@ -82,7 +82,7 @@ public static class DesktopHost
         var window = new WindowControls();
         var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
-        var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove) : null;
+        var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
         meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}");
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
@@ -111,10 +111,13 @@ public static class DesktopHost
                 audio.SetPaused(paused);
                 if (!paused)
                 {
-                    autoplayer?.Update(dt);
-                    game.Step(dt);
-                    audio.Update();
-                    recorder?.Frame(dt);
+                    for (int s = 0; s < o.stepsPerFrame; s++)
+                    {
+                        autoplayer?.Update(dt);
+                        game.Step(dt);
+                        audio.Update();
+                        recorder?.Frame(dt);
+                    }
                 }
                 window.UpdateTitle();
 

@@ -31,6 +31,8 @@ public sealed class HostOptions
     public bool measure;
     /// <summary>A --frames run keeps the 60 fps pacing and the measured frame time, as play does.</summary>
     public bool paced;
+    /// <summary>Game steps of 1/60 s per drawn frame in a --frames run: long autoplay runs reach more levels per frame drawn.</summary>
+    public int stepsPerFrame = 1;
     /// <summary>How edges are smoothed; left to choose, the host picks by the renderer it gets.</summary>
     public Antialiasing antialiasing = Antialiasing.Auto;
     /// <summary>The local game service's folder (its one account).</summary>
@@ -80,6 +82,8 @@ public sealed class HostOptions
           --measure              print start-up, frame-time and peak-memory figures
                                  (lines starting "measure: "; used by bench/)
           --paced                with --frames: keep 60 fps pacing and real frame time
+          --steps-per-frame N    with --frames: step the game N times 1/60 s per drawn frame
+                                 (1 to 60; long --autoplay runs reach more levels sooner)
           --antialias MODE       auto (default: msaa on a graphics card, edge under a
                                  software renderer), msaa (4 samples), edge (a cheap
                                  screen-wide edge filter) or off
@@ -149,6 +153,10 @@ public sealed class HostOptions
                 case "--window": ParseWindow(Value(args, ref i, a), o); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue); break;
                 case "--frames": o.frames = Int(args, ref i, a, 1); break;
+                case "--steps-per-frame":
+                    o.stepsPerFrame = Int(args, ref i, a, 1);
+                    if (o.stepsPerFrame > 60) throw new OptionException(a, $"must be at most 60, got {o.stepsPerFrame}");
+                    break;
                 case "--screenshot": o.screenshotPath = Value(args, ref i, a); break;
                 case "--script": o.scriptPath = Value(args, ref i, a); break;
                 case "--record-audio": o.recordAudioPath = Value(args, ref i, a); break;
@@ -159,6 +167,8 @@ public sealed class HostOptions
             throw new OptionException("--screenshot", "needs --frames N to say when to take it");
         if (o.recordAudioPath != null && o.frames == 0 && o.scriptPath == null)
             throw new OptionException("--record-audio", "needs --frames N or --script FILE to say how long to record");
+        if (o.stepsPerFrame > 1 && (o.frames == 0 || o.paced))
+            throw new OptionException("--steps-per-frame", "needs --frames N without --paced (play steps once per frame)");
         if (o.paced && o.frames == 0)
             throw new OptionException("--paced", "needs --frames N (play is always paced)");
         if (o.screenshotPath != null && PathChecks.OutputFileProblem(o.screenshotPath) is { } shot)

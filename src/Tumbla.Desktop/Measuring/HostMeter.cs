@@ -14,6 +14,8 @@ public sealed class HostMeter
     private readonly int lastFrame;
     private readonly int warmup;
     private readonly Func<bool> interactive;
+    private readonly Func<int>? level;
+    private int lastLevel = int.MinValue, levelsPlayed = -1;
     private bool interactiveSeen;
     private long startTicks;
     private TimeSpan startCpu;
@@ -21,8 +23,10 @@ public sealed class HostMeter
 
     /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
     /// <param name="interactive">True once a swipe would be taken.</param>
-    public HostMeter(int frames, Func<bool> interactive)
+    /// <param name="level">The level being played (autoplay runs): each new one prints a memory line.</param>
+    public HostMeter(int frames, Func<bool> interactive, Func<int>? level = null)
     {
+        this.level = level;
         lastFrame = frames - 1;
         warmup = Math.Min(WARMUP, frames / 2);
         this.interactive = interactive;
@@ -36,6 +40,16 @@ public sealed class HostMeter
         {
             interactiveSeen = true;
             Print("first-interactive", SinceStart());
+        }
+        if (level != null && interactiveSeen)
+        {
+            int now = level();
+            if (now != lastLevel)
+            {
+                lastLevel = now;
+                levelsPlayed++;
+                PrintLevelMemory(frame, now);
+            }
         }
         if (lastFrame <= 0) return;
         if (frame == warmup - 1)
@@ -68,6 +82,18 @@ public sealed class HostMeter
         Console.Out.Flush();
     }
 
+    // The resident set is the sum; the collector's committed memory is the game's managed side, the C heap's
+    // used and free-but-kept figures are the renderer's and the driver's side.
+    private void PrintLevelMemory(int frame, int levelId)
+    {
+        double managed = GC.GetTotalMemory(false) / 1048576.0;
+        double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        var (used, free) = NativeHeap.Read();
+        Console.WriteLine(FormattableString.Invariant(
+            $"measure: level {levelsPlayed} id {levelId} frame {frame} rss {StatusMiB("VmRSS:"):0.0} MiB managed {managed:0.0} MiB committed {committed:0.0} MiB native {used:0.0} MiB native-free {free:0.0} MiB"));
+        Console.Out.Flush();
+    }
+
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void Print(string what, double ms)
@@ -77,13 +103,16 @@ public sealed class HostMeter
     }
 
     /// <summary>The process's resident peak (VmHWM), 0 where /proc is not there.</summary>
-    public static double PeakMemoryMiB()
+    public static double PeakMemoryMiB() => StatusMiB("VmHWM:");
+
+    /// <summary>A memory line of /proc/self/status in MiB, 0 where /proc is not there.</summary>
+    private static double StatusMiB(string field)
     {
         try
         {
             foreach (string line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
         }
         catch (IOException) { }
         return 0;
