@@ -19,14 +19,16 @@ public sealed class ProductIconRenderer : IDisposable
     private const float FIELD_OF_VIEW = 28f;
     /// <summary>
     /// A scenery is a ring of corner pieces and props around where the board goes, far wider than a picture;
-    /// its picture is the middle of it, this far across in each direction, with the corner landmarks.
+    /// its picture is the middle of it, this far across in each direction: close enough that the corner
+    /// landmarks and props read as trees, rocks or lanterns in a store cell, not as specks.
     /// </summary>
-    private const float SCENERY_VIEW_RADIUS = 6.5f;
+    private const float SCENERY_VIEW_RADIUS = 4.2f;
     /// <summary>Corner radius of a scenery tile over half its side.</summary>
     private const float TILE_ROUNDNESS = 0.35f;
     private static readonly Rgba SILHOUETTE = new(0.36f, 0.32f, 0.55f);
     private static readonly Rgba LOCKED_GROUND = new(0.52f, 0.48f, 0.72f);
     private static readonly Color LOCK = new(255, 255, 255, 235);
+    private static readonly Color RIM = new(255, 255, 255, 230);
     private static readonly Color PLACEHOLDER = new(150, 140, 200, 255);
 
     private readonly MeshLibrary meshes = new();
@@ -71,7 +73,14 @@ public sealed class ProductIconRenderer : IDisposable
             bool scenery = product is EnvironmentSkinProduct;
             DrawTemplate(template, locked, scenery);
             // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
-            if (scenery) ClearCorners();
+            if (scenery)
+            {
+                ClearCorners();
+                // A light rim keeps a dark ground (crystal, lanterns, volcano) apart from a dark card behind it.
+                float inset = SIZE * 0.02f;
+                var tile = new Rectangle(inset, inset, SIZE - 2 * inset, SIZE - 2 * inset);
+                Raylib.DrawRectangleRoundedLinesEx(tile, TILE_ROUNDNESS, 16, SIZE * 0.025f, RIM);
+            }
         }
         if (locked) IconPainter.Draw(IconKind.Lock, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), LOCK);
         Raylib.EndTextureMode();
@@ -156,7 +165,7 @@ public sealed class ProductIconRenderer : IDisposable
     // Seen from the player's side and above, as on the board: a ball a little less steeply so its sides show.
     private static Camera3D Framing(Vec3 centre, float radius, bool scenery)
     {
-        var toCamera = (scenery ? new Vec3(0.2f, 0.9f, -0.45f) : new Vec3(0.25f, 0.75f, -0.62f)).normalized;
+        var toCamera = (scenery ? new Vec3(0.2f, 0.78f, -0.6f) : new Vec3(0.25f, 0.75f, -0.62f)).normalized;
         float distance = radius / MathF.Sin(FIELD_OF_VIEW * 0.5f * MathF.PI / 180f);
         var position = centre + toCamera * distance;
         Rlgl.SetClipPlanes(MathF.Max(0.01f, distance - radius * 2f), distance + radius * 2f);
