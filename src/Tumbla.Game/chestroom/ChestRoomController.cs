@@ -67,10 +67,7 @@ public sealed class ChestRoomController : Behaviour
     private static bool wasLaunched;
     private static StoreProduct? mainPrize;
 
-    // The pulse runs on one key at a time; its steps and the room's answers are made once, not per tween.
-    private static Image? pulsingImage;
-    private static readonly TweenCallback onPulseUp = PulseDown;
-    private static readonly TweenCallback onPulseDown = PulseAgain;
+    // The room's answers are made once, not per tween.
     private static readonly TweenCallback closeChestRoom = CloseChestRoom;
     private static readonly TweenCallback onOfferHidden = OnOfferHidden;
     private static readonly TweenCallback onKeysShownAgain = OnKeysShownAgain;
@@ -91,7 +88,6 @@ public sealed class ChestRoomController : Behaviour
         isTopPrizeOwned = false;
         wasLaunched = false;
         mainPrize = null;
-        pulsingImage = null;
     });
 
     public static ChestRoomController? Instance => instance;
@@ -276,23 +272,13 @@ public sealed class ChestRoomController : Behaviour
         key.color = color;
     }
 
-    /// <summary>An endless pulse of the key: up to <see cref="maxKeyScale"/>, back to 1, again; killing the running half ends it.</summary>
+    /// <summary>An endless pulse of the key: up to <see cref="maxKeyScale"/>, back to 1, again; killing it ends it.</summary>
     public static void RunKeyScaleAnimation(Image? image)
     {
         var room = instance;
         if (room == null || image == null) return;
-        pulsingImage = image;
-        keyScaleAnimTween = image.transform.DOScale(room.maxKeyScale, room.keyScaleTime).SetEasing(Ease.Type.SineIn).OnComplete(onPulseUp);
+        keyScaleAnimTween = new KeyPulseTween(image.transform, room.maxKeyScale, room.keyScaleTime).StartTween();
     }
-
-    private static void PulseDown()
-    {
-        var room = instance;
-        if (room == null || pulsingImage == null) return;
-        keyScaleAnimTween = pulsingImage.transform.DOScale(Vec3.one, room.keyScaleTime).SetEasing(Ease.Type.SineOut).OnComplete(onPulseDown);
-    }
-
-    private static void PulseAgain() => RunKeyScaleAnimation(pulsingImage);
 
     /// <summary>The key the next chest spends: keys go right to left.</summary>
     public static Image? GetActiveKeyImage()
