@@ -226,7 +226,8 @@ public sealed class ChestRoomController : Behaviour
             {
                 GiveCoins(chest, MAIN_PRIZE_COINS);
             }
-            KeyValueStore.SetInt(WAS_CHEST_ROOM_LAUNCHED, 1);
+            // A skin the store file could not take is lost to a kill; the guarantee stays for the next start.
+            if (prize == null || !StoreController.IsSaveFailing) KeyValueStore.SetInt(WAS_CHEST_ROOM_LAUNCHED, 1);
         }
         KeyValueStore.Save();
         wasLaunched = true;

@@ -71,6 +71,10 @@ public static class BinaryRecordFormat
         {
             throw new InvalidDataException("the file ends in the middle of a field");
         }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("the file has a name or text of malformed length");
+        }
     }
 
     private static BinaryRecordField ReadField(BinaryReader reader)

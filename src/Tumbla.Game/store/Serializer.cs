@@ -62,9 +62,8 @@ public static partial class Serializer
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A file that is there but cannot be opened now may be sound: it is left in place.
-            Log.Error($"\"{absolutePath}\" could not be opened: {e.Message}");
-            return new T();
+            // It may hold sound purchases; the defaults written next must not replace it, so it is kept aside.
+            return Unreadable<T>(absolutePath, "the file could not be opened (" + e.Message + ")");
         }
         var record = new T();
         try

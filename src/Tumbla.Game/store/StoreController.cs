@@ -36,6 +36,8 @@ public sealed class StoreController : Behaviour
     public static int SelectedCharacterSkinId => savedData.selectedCharacterSkinId;
     public static int SelectedEnvironmentSkinId => savedData.selectedEnvironmentSkinId;
     public static int SelectedCoinTabSkinId => savedData.selectedCoinsTabSkinId;
+    /// <summary>The last write of the store file failed: what changed since is only in memory.</summary>
+    internal static bool IsSaveFailing => saveFailing;
     /// <summary>The live record (read it, do not change it).</summary>
     public static StoreSaveData SavedData => savedData;
 
@@ -79,13 +81,14 @@ public sealed class StoreController : Behaviour
     /// </summary>
     public void Save() => SaveRecord();
 
-    private static void SaveRecord()
+    private static bool SaveRecord()
     {
         try
         {
             Serializer.SerializeToPDP(savedData, SAVE_FILE_NAME, Serializer.SerializeType.Binary, "");
             if (saveFailing) Log.Info("[Store Module] The store file is saved again.");
             saveFailing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -95,6 +98,7 @@ public sealed class StoreController : Behaviour
                 if (FloatingMessage.Instance != null) FloatingMessage.ShowMessage(SAVE_FAILED_MESSAGE + e.Message, 3f);
             }
             saveFailing = true;
+            return false;
         }
     }
 
@@ -186,14 +190,14 @@ public sealed class StoreController : Behaviour
             return false;
         }
         // The selection's settings and the closing of the payment commit together, after the store file
-        // holds the purchase: a kill before that finds the purchase owned and refunds nothing.
+        // holds the purchase: a kill before that finds the purchase owned and refunds nothing. While the file
+        // cannot be written the payment stays open, so a kill refunds the coins of a purchase only in memory.
         using (SaveMoment.Begin())
         {
             product.Unlock();
             savedData.UnlockProduct(product.ID);
             TryToSelectProduct(product.ID);
-            SaveRecord();
-            RandomUnlockPayment.Close();
+            if (SaveRecord()) RandomUnlockPayment.Close();
         }
         return true;
     }

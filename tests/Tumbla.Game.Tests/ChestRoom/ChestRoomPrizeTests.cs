@@ -52,6 +52,29 @@ public class ChestRoomPrizeTests
     }
 
     [Fact]
+    public void A_skin_prize_the_store_file_could_not_take_leaves_the_guarantee_for_the_next_start()
+    {
+        using var data = new TempFolder();
+        string storeFile;
+        using (var run = new ChestRoomRun(dataDirectory: data.Path))
+        {
+            storeFile = Path.Combine(Serializer.persistentDataPath, StoreController.SAVE_FILE_NAME);
+            File.Delete(storeFile);
+            Directory.CreateDirectory(storeFile); // nothing can replace a folder with a file
+            var prize = LockedOfKind(StoreProductType.CharacterSkin);
+            run.Open(0, prize);
+            Assert.Equal("prize", run.SpendKeys()[2]);
+            Assert.True(ChestRoomController.WasLaunched); // no second prize in this session
+        }
+        Directory.Delete(storeFile);
+        using (new ChestRoomRun(dataDirectory: data.Path))
+        {
+            Assert.Equal(0, KeyValueStore.GetInt(ChestRoomController.WAS_CHEST_ROOM_LAUNCHED, 0));
+            Assert.False(ChestRoomController.WasLaunched);
+        }
+    }
+
+    [Fact]
     public void With_every_skin_owned_the_level_end_offers_no_skin_and_the_prize_is_1000_coins()
     {
         using var run = new ChestRoomRun();

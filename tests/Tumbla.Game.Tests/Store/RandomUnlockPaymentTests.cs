@@ -40,6 +40,22 @@ public class RandomUnlockPaymentTests
         Assert.False(KeyValueStore.HasKey(RandomUnlockPayment.PENDING_KEY));
     }
 
+    [Fact]
+    public void A_purchase_the_store_file_could_not_take_keeps_its_payment_open_so_a_kill_refunds_the_coins()
+    {
+        using var run = StoreRun.Start();
+        GameController.CollectCoins(100);
+        File.Delete(run.SaveFile);
+        Directory.CreateDirectory(run.SaveFile); // nothing can replace a folder with a file
+        Assert.True(StoreController.PayForRandomUnlock(30, LockedBalls()));
+        Assert.True(StoreController.TryToBuyProduct(4));
+        Assert.True(KeyValueStore.HasKey(RandomUnlockPayment.PENDING_KEY));
+
+        run.Restart(); // the game ends before any save reaches the file
+        Assert.False(StoreController.IsProductUnlocked(4));
+        Assert.Equal(100, GameController.CoinsCount);
+    }
+
     [Theory]
     [InlineData(29, 30, true)]   // too few coins: nothing taken
     [InlineData(30, 30, false)]  // exactly the price is enough

@@ -52,7 +52,16 @@ public class StoreFileTests
         { "torn", b => { var c = (byte[])b.Clone(); for (int i = c.Length / 2; i < c.Length; i++) c[i] = 0; return c; }, "damaged or cut short" },
         { "foreign", _ => System.Text.Encoding.UTF8.GetBytes("{\"coins\": 3}"), "not a Tumbla record" },
         { "other record", _ => BinaryRecordFormat.Write(new OtherRecord()), "holds a \"OtherRecord\" record" },
+        { "bad length", _ => WithChecksum("TMBR"u8.ToArray().Concat(new byte[] { 1, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF }).ToArray()), "malformed length" },
     };
+
+    // A sound checksum over a body whose record name has a length no reader can decode.
+    private static byte[] WithChecksum(byte[] body)
+    {
+        var crc = BitConverter.GetBytes(Crc32.Compute(body));
+        if (!BitConverter.IsLittleEndian) Array.Reverse(crc);
+        return body.Concat(crc).ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -72,6 +81,24 @@ public class StoreFileTests
         var lines = run.game.LogLines.Lines.Select(l => l.message).ToList();
         Assert.True(lines.FindIndex(l => l.Contains("is kept as")) < lines.FindIndex(l => l.Contains("Default skins initialization")));
         Assert.Equal(new[] { 1, 10 }, run.FileRecord().unlockedProductsIds);
+    }
+
+    [Fact]
+    public void A_store_file_that_cannot_be_opened_at_start_is_kept_not_overwritten_by_the_defaults()
+    {
+        using var run = StoreRun.Start();
+        StoreController.UnlockProductFromCloud(4);
+        run.game.Dispose();
+        var owned = File.ReadAllBytes(run.SaveFile);
+
+        // Another process holds the file (a backup tool, an antivirus scan) while the game starts.
+        using (new FileStream(run.SaveFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            run.Restart();
+
+        Assert.True(run.game.LogLines.Contains("could not be opened"));
+        var aside = Directory.GetFiles(run.dataDir, StoreController.SAVE_FILE_NAME + Serializer.SET_ASIDE_SUFFIX + "*");
+        Assert.Single(aside);
+        Assert.Equal(owned, File.ReadAllBytes(aside[0]));
     }
 
     [Fact]
