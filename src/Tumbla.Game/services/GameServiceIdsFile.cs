@@ -19,22 +19,14 @@ public static class GameServiceIdsFile
     public static GameServiceIds Parse(string text, string source)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        KeyValueLines.Read(text, source, "NAME = identifier", (key, value, where) =>
         {
-            string line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            string where = $"{source}:{i + 1}";
-            int eq = line.IndexOf('=');
-            if (eq <= 0) throw new InvalidDataException($"{where}: expected \"NAME = identifier\", found \"{line}\"");
-            string key = line[..eq].Trim();
-            string value = line[(eq + 1)..].Trim();
             string name = key.StartsWith(TITLE, StringComparison.Ordinal) ? key[TITLE.Length..] : key;
             if (name != LEADERBOARD && AchievementIndex(name) < 0)
                 throw new InvalidDataException($"{where}: unknown name \"{key}\"; use {LEADERBOARD} or ACH_PRODUCT_01 to ACH_PRODUCT_18");
             if (value.Length == 0) throw new InvalidDataException($"{where}: \"{key}\" has no value");
-            if (!values.TryAdd(key, value)) throw new InvalidDataException($"{where}: \"{key}\" is set twice");
-        }
+            values.Add(key, value);
+        });
 
         var ids = new string[GameServiceIds.ACHIEVEMENTS_AMOUNT];
         var titles = new string[GameServiceIds.ACHIEVEMENTS_AMOUNT];

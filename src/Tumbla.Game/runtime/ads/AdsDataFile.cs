@@ -17,20 +17,7 @@ public static class AdsDataFile
     public static AdsData Parse(string text, string source)
     {
         var data = new AdsData();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-        {
-            string line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            string where = $"{source}:{i + 1}";
-            int eq = line.IndexOf('=');
-            if (eq <= 0) throw new InvalidDataException($"{where}: expected \"key = value\", found \"{line}\"");
-            string key = line[..eq].Trim();
-            string value = line[(eq + 1)..].Trim();
-            if (!seen.Add(key)) throw new InvalidDataException($"{where}: \"{key}\" is set twice");
-            Apply(data, key, value, where);
-        }
+        KeyValueLines.Read(text, source, "key = value", (key, value, where) => Apply(data, key, value, where));
         return data;
     }
 
