@@ -9,24 +9,12 @@ namespace Tumbla.Benchmarks;
 /// reads, against the same frame without them. Sources are reused once the pool covers the overlap.
 /// </summary>
 [MemoryDiagnoser]
-public class AudioEventBenchmarks
+public class AudioEventBenchmarks : HeadlessGameBenchmark
 {
-    private HeadlessGame? game;
-    private string folder = "";
-
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "tumbla-bench-audio-" + Guid.NewGuid().ToString("N"));
-        game = HeadlessGame.Start(new HeadlessOptions(folder));
-        game.Steps(10);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        game?.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        StartGame("audio").Steps(10);
     }
 
     [Benchmark(Baseline = true)]

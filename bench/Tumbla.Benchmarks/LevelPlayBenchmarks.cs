@@ -9,28 +9,16 @@ namespace Tumbla.Benchmarks;
 /// of two moves are the only allocations), and rebuilding the level from warm pools.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelPlayBenchmarks
+public class LevelPlayBenchmarks : HeadlessGameBenchmark
 {
-    private string folder = "";
-    private HeadlessGame? game;
-
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "tumbla-bench-levelplay-" + Guid.NewGuid().ToString("N"));
         var rows = new TumblaRow[8];
         for (int y = 0; y < 8; y++) rows[y] = new TumblaRow(new TumblaLevelCell[8]);
         var levels = new TumblaLevel[4];
         for (int i = 0; i < 4; i++) levels[i] = new TumblaLevel(new GridPos(8, 8), new GridPos(0, 3), rows) { name = "room " + i };
-        game = HeadlessGame.Start(new HeadlessOptions(folder) { levels = new TumblaLevelDatabase(levels) });
-        game.RunSeconds(1f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        game?.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        StartGame("levelplay", o => o with { levels = new TumblaLevelDatabase(levels) }).RunSeconds(1f);
     }
 
     [Benchmark]

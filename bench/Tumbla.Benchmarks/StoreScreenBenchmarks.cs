@@ -10,28 +10,17 @@ namespace Tumbla.Benchmarks;
 /// the banner guard and the canvases), and rebuilding a tab from warm pools with the frame after it.
 /// </summary>
 [MemoryDiagnoser]
-public class StoreScreenBenchmarks
+public class StoreScreenBenchmarks : HeadlessGameBenchmark
 {
-    private string folder = "";
-    private HeadlessGame? game;
-
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "tumbla-bench-store-" + Guid.NewGuid().ToString("N"));
-        game = HeadlessGame.Start(new HeadlessOptions(folder));
+        var game = StartGame("store");
         game.Step();
         StoreUIController.OpenStore();
         StoreUIController.OnTabPressed(StoreProductType.EnvironmentSkin);
         StoreUIController.OnTabPressed(StoreProductType.CharacterSkin);
         game.RunSeconds(1f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        game?.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
     [Benchmark]
