@@ -77,13 +77,13 @@ public static class DesktopHost
             GalleryScene.Build();
         }
 
-        var drawer = new FrameDrawer(antialiasing);
+        var drawer = new FrameDrawer(antialiasing, o.redraw);
         var audio = new AudioOutput(o.NoAudioDevice);
         var window = new WindowControls();
         var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
-        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}");
+        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try
