@@ -55,6 +55,8 @@ public static class DesktopHost
         // Scripted and screenshot runs step a fixed 1/60 s, so they need not wait for the clock.
         Raylib.SetTargetFPS(o.Unpaced ? 0 : 60);
 
+        // The renderer's meshes, shaders and fonts need the window, not the game: they are made while it starts.
+        var drawer = new FrameDrawer(antialiasing, o.redraw);
         HeadlessGame game;
         try
         {
@@ -64,6 +66,7 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"Tumbla: cannot use the data folder \"{o.dataDir}\": {e.Message}");
             recorder?.Dispose();
+            drawer.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -77,7 +80,6 @@ public static class DesktopHost
             GalleryScene.Build();
         }
 
-        var drawer = new FrameDrawer(antialiasing, o.redraw);
         var audio = new AudioOutput(o.NoAudioDevice);
         var window = new WindowControls();
         var input = new InputFeeder(script, window);

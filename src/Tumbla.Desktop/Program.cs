@@ -19,5 +19,7 @@ return FatalError.Guard(() =>
         Console.WriteLine(HostOptions.USAGE);
         return 0;
     }
+    // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
+    StartupJitProfile.Begin(Environment.GetEnvironmentVariable, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
     return DesktopHost.Run(options);
 }, () => Path.Combine(dataDir, "tumbla.log"), Console.Error);

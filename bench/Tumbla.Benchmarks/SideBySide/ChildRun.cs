@@ -11,10 +11,13 @@ public static class ChildRun
 {
     private const string PREFIX = "measure: ";
 
-    /// <summary>The program's native launcher beside the benchmarks, else "dotnet NAME.dll".</summary>
-    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    /// <summary>
+    /// The program's native launcher beside the benchmarks (or, when <paramref name="published"/>, in its
+    /// ahead-compiled copy under published/ where the build made one), else "dotnet NAME.dll".
+    /// </summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, bool published = false)
     {
-        string dir = AppContext.BaseDirectory;
+        string dir = published ? PublishedFolder(program) ?? AppContext.BaseDirectory : AppContext.BaseDirectory;
         string launcher = Path.Combine(dir, program);
         var psi = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, program + ".dll") } };
         foreach (string a in args) psi.ArgumentList.Add(a);
@@ -22,6 +25,13 @@ public static class ChildRun
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;
         return psi;
+    }
+
+    /// <summary>The folder the build published <paramref name="program"/> to, or null when it did not.</summary>
+    public static string? PublishedFolder(string program)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "published", program);
+        return File.Exists(Path.Combine(dir, program + ".dll")) ? dir : null;
     }
 
     public static ChildFigures Run(ProcessStartInfo psi, TimeSpan timeout)

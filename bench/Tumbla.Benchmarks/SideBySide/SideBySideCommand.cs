@@ -14,6 +14,7 @@ public static class SideBySideCommand
     public const string NAME = "side-by-side";
     private const string GAME = "Tumbla.Desktop", BARE = "Tumbla.BareRaylib";
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromMinutes(3);
+    private const string CACHE_VARIABLE = Tumbla.Desktop.StartupJitProfile.ENVIRONMENT_VARIABLE;
 
     public static int Run(string[] args)
     {
@@ -123,29 +124,52 @@ public static class SideBySideCommand
             Console.WriteLine(FormattableString.Invariant($"  cores busy: bare {Spread.Median(bareCpu) / Spread.Median(bareWall):0.00}, game {Spread.Median(gameCpu) / Spread.Median(gameWall):0.00}"));
     }
 
+    /// <summary>
+    /// Both programs as published (compiled ahead). Each round starts the game twice on one fresh cache
+    /// folder: first as on a machine it never ran on (no start-up profile), then as every later start.
+    /// </summary>
     private static void StartRace(string root, string window, int frames, int rounds, List<string> extra)
     {
-        var bareFirst = new List<double>(); var gameFirst = new List<double>(); var gameReady = new List<double>();
-        var bareMem = new List<double>(); var gameMem = new List<double>();
-        var firstRatio = new List<double>(); var memRatio = new List<double>();
+        var bareFirst = new List<double>(); var bareMem = new List<double>();
+        var coldFirst = new List<double>(); var coldReady = new List<double>(); var coldRatio = new List<double>();
+        var gameFirst = new List<double>(); var gameReady = new List<double>(); var firstRatio = new List<double>();
+        var gameMem = new List<double>(); var memRatio = new List<double>();
+        bool published = ChildRun.PublishedFolder(GAME) != null && ChildRun.PublishedFolder(BARE) != null;
         for (int r = 0; r < rounds; r++)
         {
             var bareArgs = new List<string> { "window", "--frames", Str(frames), "--window", window };
-            var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, 1), "--service-dir", LevelSeed.ServiceFolder(root), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
-            gameArgs.AddRange(extra);
-            ChildFigures bare, game;
-            if (r % 2 == 0) { bare = Child(BARE, bareArgs); game = Child(GAME, gameArgs); }
-            else { game = Child(GAME, gameArgs); bare = Child(BARE, bareArgs); }
-            bareFirst.Add(bare.firstDrawnMs); gameFirst.Add(game.firstDrawnMs); gameReady.Add(game.firstInteractiveMs);
-            bareMem.Add(bare.peakMemoryMiB); gameMem.Add(game.peakMemoryMiB);
-            firstRatio.Add(game.firstDrawnMs / bare.firstDrawnMs);
-            memRatio.Add(game.peakMemoryMiB / bare.peakMemoryMiB);
+            string cache = Path.Combine(root, "cache-" + Guid.NewGuid().ToString("N"));
+            List<string> GameArgs()
+            {
+                var a = new List<string> { "--data-dir", LevelSeed.DataFolder(root, 1), "--service-dir", LevelSeed.ServiceFolder(root), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
+                a.AddRange(extra);
+                return a;
+            }
+            ChildFigures bare, cold, game;
+            if (r % 2 == 0)
+            {
+                bare = Child(BARE, bareArgs, published);
+                cold = Child(GAME, GameArgs(), published, cache);
+                game = Child(GAME, GameArgs(), published, cache);
+            }
+            else
+            {
+                cold = Child(GAME, GameArgs(), published, cache);
+                game = Child(GAME, GameArgs(), published, cache);
+                bare = Child(BARE, bareArgs, published);
+            }
+            bareFirst.Add(bare.firstDrawnMs); bareMem.Add(bare.peakMemoryMiB);
+            coldFirst.Add(cold.firstDrawnMs); coldReady.Add(cold.firstInteractiveMs); coldRatio.Add(cold.firstDrawnMs / bare.firstDrawnMs);
+            gameFirst.Add(game.firstDrawnMs); gameReady.Add(game.firstInteractiveMs); firstRatio.Add(game.firstDrawnMs / bare.firstDrawnMs);
+            gameMem.Add(game.peakMemoryMiB); memRatio.Add(game.peakMemoryMiB / bare.peakMemoryMiB);
             Console.WriteLine(FormattableString.Invariant(
-                $"  round {r + 1}: bare first frame {bare.firstDrawnMs:0} ms, {bare.peakMemoryMiB:0} MiB | game first drawn {game.firstDrawnMs:0} ms, interactive {game.firstInteractiveMs:0} ms, {game.peakMemoryMiB:0} MiB"));
+                $"  round {r + 1}: bare first frame {bare.firstDrawnMs:0} ms, {bare.peakMemoryMiB:0} MiB | game first start: drawn {cold.firstDrawnMs:0} ms, interactive {cold.firstInteractiveMs:0} ms | later start: drawn {game.firstDrawnMs:0} ms, interactive {game.firstInteractiveMs:0} ms, {game.peakMemoryMiB:0} MiB"));
         }
-        Console.WriteLine($"start-up of a new player (process start to frame shown; peak memory over {frames} frames):");
+        string how = published ? "published builds, compiled ahead" : "build outputs, compiled at first use (no published copies found)";
+        Console.WriteLine($"start-up of a new player (process start to frame shown; peak memory over {frames} frames; {how}):");
         Console.WriteLine($"  first drawn frame: bare window {Spread.Of(bareFirst, "0")} ms, game {Spread.Of(gameFirst, "0")} ms, ratio {Spread.Of(firstRatio, "0.00")}x");
         Console.WriteLine($"  first interactive frame: game {Spread.Of(gameReady, "0")} ms");
+        Console.WriteLine($"  the game's first start on a machine (no start-up profile yet): drawn {Spread.Of(coldFirst, "0")} ms, ratio {Spread.Of(coldRatio, "0.00")}x, interactive {Spread.Of(coldReady, "0")} ms");
         Console.WriteLine($"  peak memory: bare window {Spread.Of(bareMem, "0")} MiB, game {Spread.Of(gameMem, "0")} MiB, ratio {Spread.Of(memRatio, "0.00")}x");
     }
 
@@ -160,9 +184,12 @@ public static class SideBySideCommand
         Console.WriteLine("wrote " + path);
     }
 
-    private static ChildFigures Child(string program, List<string> args)
+    private static ChildFigures Child(string program, List<string> args, bool published = false, string? cache = null)
     {
-        var f = ChildRun.Run(ChildRun.StartInfo(program, args), TIMEOUT);
+        var psi = ChildRun.StartInfo(program, args, published);
+        // The game's start-up profile stays in the run's folders, never in the machine's cache.
+        if (program == GAME) psi.Environment[CACHE_VARIABLE] = cache ?? Path.Combine(Path.GetDirectoryName(args[args.IndexOf("--data-dir") + 1])!, "cache");
+        var f = ChildRun.Run(psi, TIMEOUT);
         if (f.exitCode != 0 || double.IsNaN(f.firstDrawnMs))
             throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed (exit {f.exitCode}):\n{f.errors}");
         return f;

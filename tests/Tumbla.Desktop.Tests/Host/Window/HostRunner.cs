@@ -42,6 +42,10 @@ public sealed class HostRunner
 
     public static HostRunner Run(string? script, int timeoutSeconds, params string[] args) => Run(script, timeoutSeconds, null, args);
 
+    /// <summary>Runs the host with environment variables of its own (a shared cache folder, say) on top of the usual ones.</summary>
+    public static HostRunner RunWithEnvironment(IReadOnlyDictionary<string, string> environment, string? script, params string[] args) =>
+        Run(script, DEFAULT_TIMEOUT_SECONDS, null, args, environment);
+
     /// <summary>
     /// Runs the host on the shipped level at <paramref name="levelIndex"/> (0 is the first): the run's data
     /// folder starts with that many levels played, as a returning player's would.
@@ -50,9 +54,10 @@ public sealed class HostRunner
 
     /// <summary>Runs the host on a data folder that starts with the given stored integers (settings keys), e.g. coins to spend.</summary>
     public static HostRunner RunWithStored(IReadOnlyDictionary<PrefsSettings.Key, int> stored, string script, params string[] args) =>
-        Run(script, DEFAULT_TIMEOUT_SECONDS, null, args, stored);
+        Run(script, DEFAULT_TIMEOUT_SECONDS, null, args, stored: stored);
 
-    private static HostRunner Run(string? script, int timeoutSeconds, int? levelIndex, string[] args, IReadOnlyDictionary<PrefsSettings.Key, int>? stored = null)
+    private static HostRunner Run(string? script, int timeoutSeconds, int? levelIndex, string[] args,
+        IReadOnlyDictionary<string, string>? environment = null, IReadOnlyDictionary<PrefsSettings.Key, int>? stored = null)
     {
         var runner = InNewFolder();
         if (levelIndex is int level) SeedLevel(Path.Combine(runner.Folder, "data"), level);
@@ -67,7 +72,7 @@ public sealed class HostRunner
             all.Add(scriptPath);
         }
         all.AddRange(args);
-        runner.Execute(all, timeoutSeconds, XvfbDisplay.Display);
+        runner.Execute(all, timeoutSeconds, XvfbDisplay.Display, environment);
         return runner;
     }
 
@@ -129,7 +134,7 @@ public sealed class HostRunner
     /// <summary>Exit code and output, for assertion messages.</summary>
     public string Describe() => $"host exit {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
 
-    private void Execute(IEnumerable<string> args, int timeoutSeconds, string? display)
+    private void Execute(IEnumerable<string> args, int timeoutSeconds, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var (file, prefix) = HostCommand();
         var psi = new ProcessStartInfo(file)
@@ -148,6 +153,9 @@ public sealed class HostRunner
         psi.Environment.Remove("TUMBLA_DATA_DIR");
         // A run never signs in to the player's own game-service account.
         psi.Environment["TUMBLA_SERVICE_DIR"] = Path.Combine(Folder, "service");
+        // Nor does it leave its start-up profile in the machine's cache, where parallel runs would race for it.
+        psi.Environment[StartupJitProfile.ENVIRONMENT_VARIABLE] = Path.Combine(Folder, "cache");
+        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         // No sound card in the test machine: keep ALSA's complaints short.
         psi.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         var stdout = new StringBuilder();
