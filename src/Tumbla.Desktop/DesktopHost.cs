@@ -56,7 +56,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(o.Unpaced ? 0 : 60);
 
         // The renderer's meshes, shaders and fonts need the window, not the game: they are made while it starts.
-        var drawer = new FrameDrawer(antialiasing);
+        var drawer = new FrameDrawer(antialiasing, o.redraw);
         HeadlessGame game;
         try
         {
@@ -85,7 +85,7 @@ public static class DesktopHost
         var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
-        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}");
+        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try

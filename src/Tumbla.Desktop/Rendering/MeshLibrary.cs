@@ -9,6 +9,7 @@ public sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] meshes = new Mesh[MeshKinds.Count];
     private readonly Matrix4x4[] fixes = new Matrix4x4[MeshKinds.Count];
+    private readonly BoundingBox[] bounds = new BoundingBox[MeshKinds.Count];
 
     public MeshLibrary()
     {
@@ -32,6 +33,7 @@ public sealed class MeshLibrary : IDisposable
     private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)
     {
         meshes[(int)kind] = MeshWelder.Weld(mesh);
+        bounds[(int)kind] = Raylib.GetMeshBoundingBox(meshes[(int)kind]);
         fixes[(int)kind] = fix;
     }
 
@@ -43,6 +45,9 @@ public sealed class MeshLibrary : IDisposable
     public Mesh this[MeshKind kind] => meshes[(int)kind];
 
     public ref readonly Matrix4x4 FixOf(MeshKind kind) => ref fixes[(int)kind];
+
+    /// <summary>The mesh's box in its own (raylib) frame, before the fix.</summary>
+    public ref readonly BoundingBox BoundsOf(MeshKind kind) => ref bounds[(int)kind];
 
     public void Dispose()
     {

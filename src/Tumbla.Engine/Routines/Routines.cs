@@ -10,16 +10,31 @@ namespace Tumbla.Engine;
 internal static class Routines
 {
     private static readonly List<Routine> running = new(32);
-    private static readonly Predicate<Routine> finished = r => !r.IsRunning;
+    private static readonly Predicate<Routine> finished = r =>
+    {
+        if (r.IsRunning) return false;
+        r.listed = false;
+        return true;
+    };
 
     static Routines() => EngineStatics.Register(() => running.Clear());
 
     internal static int RunningCount => running.Count;
 
-    internal static Routine Start(Behaviour owner, IEnumerator body)
+    internal static Routine Start(Behaviour owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine(owner, body);
-        running.Add(r);
+        Routine r;
+        if (reuse != null && reuse.owner == owner && !reuse.IsRunning)
+        {
+            r = reuse;
+            r.Restart(body);
+        }
+        else r = new Routine(owner, body);
+        if (!r.listed)
+        {
+            r.listed = true;
+            running.Add(r);
+        }
         Advance(r);
         return r;
     }

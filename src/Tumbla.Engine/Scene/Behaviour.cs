@@ -50,6 +50,18 @@ public abstract class Behaviour : Component
         return Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine in a handle this behaviour had before, once that routine has ended, so a routine run
+    /// again and again needs no new handle. A null, foreign or still running handle is left alone and a new
+    /// one returned. Whoever else kept the old handle now holds the new run.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator routine, Routine? reuse)
+    {
+        if (!gameObject.activeInHierarchy)
+            throw new InvalidOperationException($"Routine cannot start on inactive object \"{gameObject.name}\"");
+        return Routines.Start(this, routine, reuse);
+    }
+
     /// <summary>Stops a routine; it runs no further step. Null and finished routines are ignored.</summary>
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 

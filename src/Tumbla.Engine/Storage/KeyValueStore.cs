@@ -16,6 +16,8 @@ public static class KeyValueStore
     public const string FILE_NAME = "prefs.db";
 
     private static SqliteConnection? connection;
+    // Made for the connection at its first commit, dropped with it.
+    private static KeyValueBatchWriter? writer;
     private static bool isOpen;
     // False when the file exists but could not be read at all: writing into it would replace progress never seen.
     private static bool canRetry;
@@ -224,7 +226,8 @@ public static class KeyValueStore
         }
         try
         {
-            KeyValueStoreFile.WriteBatch(connection, clearPending, dirty, cache);
+            writer ??= new KeyValueBatchWriter(connection);
+            writer.WriteBatch(clearPending, dirty, cache);
             dirty.Clear();
             clearPending = false;
             if (failure != null)
@@ -236,8 +239,7 @@ public static class KeyValueStore
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             // A connection that failed may stay read-only after the cause is gone: the next commit opens a new one.
-            Drop(connection);
-            connection = null;
+            DropConnection();
             ReportFailure(Reason(e), e.Message);
         }
     }
@@ -292,6 +294,14 @@ public static class KeyValueStore
         catch (IOException) { return null; }
     }
 
+    private static void DropConnection()
+    {
+        writer?.Dispose();
+        writer = null;
+        Drop(connection);
+        connection = null;
+    }
+
     private static void Drop(SqliteConnection? c)
     {
         if (c == null) return;
@@ -323,7 +333,7 @@ public static class KeyValueStore
         {
             EnsureOpen();
             // A number too big for an int reads as the nearest int, not as its low bits.
-            return cache.TryGetValue(key, out var v) && v.Kind == StoredKind.Int && v.i is long l ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : defaultValue;
+            return cache.TryGetValue(key, out var v) && v.Kind == StoredKind.Int && v.TryGetInt(out long l) ? (int)Math.Clamp(l, int.MinValue, int.MaxValue) : defaultValue;
         }
     }
 
@@ -333,7 +343,7 @@ public static class KeyValueStore
         {
             EnsureOpen();
             if (!cache.TryGetValue(key, out var v) || v.Kind != StoredKind.Float) return defaultValue;
-            return v.f switch { double d => (float)d, long l => l, _ => defaultValue };
+            return v.TryGetFloat(out double d) ? (float)d : defaultValue;
         }
     }
 
@@ -416,8 +426,7 @@ public static class KeyValueStore
         {
             try { KeyValueStoreFile.Checkpoint(connection); }
             catch (SqliteException) { }
-            Drop(connection);
-            connection = null;
+            DropConnection();
         }
         isOpen = false;
         canRetry = false;

@@ -9,6 +9,10 @@ internal static class KeyValueStoreFile
     private const string UPSERT = "INSERT INTO kv (key, kind, i, f, s) VALUES ($k, $kind, $i, $f, $s) " +
                                   "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
 
+    /// <summary>The same write with its values in order: key, kind, i, f, s.</summary>
+    internal const string UPSERT_BY_POSITION = "INSERT INTO kv (key, kind, i, f, s) VALUES (?1, ?2, ?3, ?4, ?5) " +
+                                               "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
+
     private static readonly string[] LogFileSuffixes = { "-wal", "-shm" };
 
     /// <summary>Opens the file for reading and writing (made when missing), with the table in place.</summary>
@@ -128,26 +132,6 @@ internal static class KeyValueStoreFile
         return null;
     }
 
-    /// <summary>Writes a batch in one transaction: everything or, on failure, nothing.</summary>
-    public static void WriteBatch(SqliteConnection c, bool clearAll, HashSet<string> keys, Dictionary<string, StoredValue> values)
-    {
-        using var tx = c.BeginTransaction();
-        if (clearAll) Run(c, tx, "DELETE FROM kv;", null);
-        foreach (var key in keys)
-        {
-            if (values.TryGetValue(key, out var v))
-            {
-                using var cmd = c.CreateCommand();
-                cmd.Transaction = tx;
-                cmd.CommandText = UPSERT;
-                AddParameters(cmd, key, v);
-                cmd.ExecuteNonQuery();
-            }
-            else Run(c, tx, "DELETE FROM kv WHERE key = $k;", key);
-        }
-        tx.Commit();
-    }
-
     private static void AddParameters(SqliteCommand cmd, string key, StoredValue v)
     {
         cmd.Parameters.AddWithValue("$k", key);
@@ -176,15 +160,6 @@ internal static class KeyValueStoreFile
     {
         using var cmd = c.CreateCommand();
         cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static void Run(SqliteConnection c, SqliteTransaction tx, string sql, string? key)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        if (key != null) cmd.Parameters.AddWithValue("$k", key);
         cmd.ExecuteNonQuery();
     }
 }

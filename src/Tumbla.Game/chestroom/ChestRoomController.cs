@@ -59,6 +59,11 @@ public sealed class ChestRoomController : Behaviour
     public CanvasGroup? closeButtonCanvasGroup;
 
     private static TweenCase? keyScaleAnimTween;
+    // Tween cases kept from visit to visit. A key's pulse is killed and the next one started in the same frame,
+    // before the killed one has left its slot, so two pulses take turns.
+    private readonly KeyPulseTween?[] pulses = new KeyPulseTween?[2];
+    private TweenCaseCanvasGroupFade? keysFade, offerFade;
+    private TweenCaseDefault? closeTimer;
     private static TweenCase? delayedCloseTween;
     private static int keysLeft;
     private static int coinsAmount;
@@ -173,7 +178,7 @@ public sealed class ChestRoomController : Behaviour
         if (room.keysPanelCanvasGroup != null)
         {
             room.keysPanelCanvasGroup.alpha = 0f;
-            room.keysPanelCanvasGroup.DOFade(1f, PANEL_FADE_TIME);
+            room.keysPanelCanvasGroup.DOFade(1f, PANEL_FADE_TIME, ref room.keysFade);
         }
         room.extraKeysPanelObject?.SetActive(false);
         if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.alpha = 0f;
@@ -201,7 +206,7 @@ public sealed class ChestRoomController : Behaviour
             return;
         }
         if (!extraKeysUsed) ShowExtraKeysButton();
-        else delayedCloseTween = Tween.DelayedCall(CLOSE_DELAY, closeChestRoom);
+        else delayedCloseTween = Tween.DelayedCall(ref room.closeTimer, CLOSE_DELAY, closeChestRoom);
     }
 
     private void GiveMainPrize(ChestUIBehaviour chest)
@@ -262,7 +267,7 @@ public sealed class ChestRoomController : Behaviour
 
     private void ShowCoins()
     {
-        if (coinsText != null) coinsText.text = coinsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinsText != null) coinsText.text = NumberLabels.Plain.Of(coinsAmount);
     }
 
     private void SetKeyLook(Image? key, Sprite? sprite, Rgba color)
@@ -277,7 +282,17 @@ public sealed class ChestRoomController : Behaviour
     {
         var room = instance;
         if (room == null || image == null) return;
-        keyScaleAnimTween = new KeyPulseTween(image.transform, room.maxKeyScale, room.keyScaleTime).StartTween();
+        keyScaleAnimTween = room.FreePulse(image.transform).StartTween();
+    }
+
+    private KeyPulseTween FreePulse(Transform key)
+    {
+        for (int i = 0; i < pulses.Length; i++)
+            if (pulses[i] != null && pulses[i]!.Renew()) return pulses[i]!.Aim(key, maxKeyScale, keyScaleTime);
+        var pulse = new KeyPulseTween(key, maxKeyScale, keyScaleTime);
+        int free = pulses[0] == null ? 0 : 1;
+        pulses[free] = pulse;
+        return pulse;
     }
 
     /// <summary>The key the next chest spends: keys go right to left.</summary>
@@ -298,7 +313,7 @@ public sealed class ChestRoomController : Behaviour
     {
         var room = instance;
         if (room?.keysPanelCanvasGroup == null) return;
-        room.keysPanelCanvasGroup.DOFade(0f, PANEL_FADE_TIME).OnComplete(onKeysHidden);
+        room.keysPanelCanvasGroup.DOFade(0f, PANEL_FADE_TIME, ref room.keysFade).OnComplete(onKeysHidden);
     }
 
     private static void OnKeysHidden()
@@ -307,7 +322,7 @@ public sealed class ChestRoomController : Behaviour
         if (room == null) return;
         room.keysContainerObject?.SetActive(false);
         room.extraKeysPanelObject?.SetActive(true);
-        if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.DOFade(1f, PANEL_FADE_TIME).OnComplete(onOfferShown);
+        if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.DOFade(1f, PANEL_FADE_TIME, ref room.offerFade).OnComplete(onOfferShown);
         else OnOfferShown();
     }
 
@@ -332,7 +347,7 @@ public sealed class ChestRoomController : Behaviour
         var room = instance;
         if (!hasReward || room == null) return;
         room.AddExtraKeys(room.extraKeysAmount);
-        if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.DOFade(0f, PANEL_FADE_TIME).OnComplete(onOfferHidden);
+        if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.DOFade(0f, PANEL_FADE_TIME, ref room.offerFade).OnComplete(onOfferHidden);
         else OnOfferHidden();
     }
 
@@ -342,7 +357,7 @@ public sealed class ChestRoomController : Behaviour
         if (room == null) return;
         room.keysContainerObject?.SetActive(true);
         room.extraKeysPanelObject?.SetActive(false);
-        if (room.keysPanelCanvasGroup != null) room.keysPanelCanvasGroup.DOFade(1f, PANEL_FADE_TIME).OnComplete(onKeysShownAgain);
+        if (room.keysPanelCanvasGroup != null) room.keysPanelCanvasGroup.DOFade(1f, PANEL_FADE_TIME, ref room.keysFade).OnComplete(onKeysShownAgain);
         else OnKeysShownAgain();
     }
 

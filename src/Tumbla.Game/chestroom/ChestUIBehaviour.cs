@@ -48,6 +48,6 @@ public sealed class ChestUIBehaviour : Behaviour
         chestImageObject?.SetActive(false);
         itemRewardPanel?.SetActive(false);
         coinsRewardPanel?.SetActive(true);
-        if (coinRewardText != null) coinRewardText.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinRewardText != null) coinRewardText.text = NumberLabels.Plain.Of(amount);
     }
 }

@@ -8,21 +8,30 @@ namespace Velmora.UI;
 /// </summary>
 internal sealed class KeyPulseTween : TweenCase
 {
-    private readonly Transform target;
-    private readonly Vec3 top;
-    private readonly EaseFunction easeUp = Ease.GetFunction(Ease.Type.SineIn);
-    private readonly EaseFunction easeDown = Ease.GetFunction(Ease.Type.SineOut);
+    private static readonly EaseFunction easeUp = Ease.GetFunction(Ease.Type.SineIn);
+    private static readonly EaseFunction easeDown = Ease.GetFunction(Ease.Type.SineOut);
+    private Transform target;
+    private Vec3 top;
     private Vec3 from;
     private bool goingDown;
 
     public KeyPulseTween(Transform target, Vec3 top, float halfTime)
     {
         this.target = target;
+        Aim(target, top, halfTime);
+    }
+
+    /// <summary>Sets up a new or renewed pulse on a key, starting from its scale now.</summary>
+    public KeyPulseTween Aim(Transform target, Vec3 top, float halfTime)
+    {
+        this.target = target;
         this.top = top;
         parentObject = target.gameObject;
         from = target.localScale;
+        goingDown = false;
         delay = halfTime;
         easeFunction = easeUp;
+        return this;
     }
 
     public override bool Validate() => TweenTargets.Exists(parentObject);

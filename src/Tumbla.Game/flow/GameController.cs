@@ -299,6 +299,6 @@ public sealed class GameController : Behaviour
     {
         UIController.SetCoinsAmount(CoinsCount);
         var label = StoreUIController.CoinsAmountText;
-        if (label != null) label.text = CoinsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label != null) label.text = NumberLabels.Plain.Of(CoinsCount);
     }
 }

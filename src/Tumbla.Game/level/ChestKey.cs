@@ -11,6 +11,8 @@ public sealed class ChestKey : Behaviour
     private GridPos position;
     private bool collected;
     private TweenCase? hideTween;
+    // The hide timer's case, kept for the copy's next pickup.
+    private TweenCaseDefault? hideCase;
     private TweenCallback? hide;
 
     public GridPos Position => position;
@@ -39,7 +41,7 @@ public sealed class ChestKey : Behaviour
         ShowLook(false);
         pickUpParticle?.Play();
         hide ??= Hide;
-        hideTween = Tween.DelayedCall(0.5f, hide, false, TweenType.Update);
+        hideTween = Tween.DelayedCall(ref hideCase, 0.5f, hide, false, TweenType.Update);
     }
 
     private void Hide()

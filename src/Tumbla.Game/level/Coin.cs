@@ -9,6 +9,8 @@ public sealed class Coin : Behaviour
     private GridPos position;
     private bool collecting;
     private TweenCase? hideTween;
+    // The hide timer's case, kept for the copy's next pickup.
+    private TweenCaseDefault? hideCase;
     private TweenCallback? hide;
 
     public GridPos Position => position;
@@ -33,7 +35,7 @@ public sealed class Coin : Behaviour
         pickUpParticle?.Play();
         GameAudioController.PlayPickingCoinAudio();
         hide ??= Hide;
-        hideTween = Tween.DelayedCall(0.5f, hide, false, TweenType.Update);
+        hideTween = Tween.DelayedCall(ref hideCase, 0.5f, hide, false, TweenType.Update);
     }
 
     private void Hide()

@@ -25,6 +25,8 @@ public sealed class GameUIController : Behaviour
     /// <summary>The first level's swipe hint.</summary>
     public SwipeHint? swipeHint;
 
+    private static readonly NumberLabels KeysLabels = new("", "/" + LevelCompleteUIController.KEYS_FOR_CHEST_ROOM, 100);
+
     private int shownCoins = -1, shownKeys = -1;
 
     private RewardedVideoCallback? onSkipVideoAnswer;
@@ -46,8 +48,8 @@ public sealed class GameUIController : Behaviour
 
     public void Init(int currentLevelNumber)
     {
-        if (currentLevelText != null) currentLevelText.text = currentLevelNumber.ToString();
-        if (nextLevelText != null) nextLevelText.text = (currentLevelNumber + 1).ToString();
+        if (currentLevelText != null) currentLevelText.text = NumberLabels.Plain.Of(currentLevelNumber);
+        if (nextLevelText != null) nextLevelText.text = NumberLabels.Plain.Of(currentLevelNumber + 1);
         SetLevelProgression(0f);
         SetCoinsAmount(GameController.CoinsCount);
         SetKeysAmount(GameController.KeysCount);
@@ -58,14 +60,14 @@ public sealed class GameUIController : Behaviour
     {
         if (coinsAmountText == null || coins == shownCoins) return;
         shownCoins = coins;
-        coinsAmountText.text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        coinsAmountText.text = NumberLabels.Plain.Of(coins);
     }
 
     public void SetKeysAmount(int keys)
     {
         if (keysAmountText == null || keys == shownKeys) return;
         shownKeys = keys;
-        keysAmountText.text = keys.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + LevelCompleteUIController.KEYS_FOR_CHEST_ROOM;
+        keysAmountText.text = KeysLabels.Of(keys);
     }
 
     public void SetLevelProgression(float persentage)

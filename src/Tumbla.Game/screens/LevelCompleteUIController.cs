@@ -15,6 +15,8 @@ public sealed class LevelCompleteUIController : Behaviour
     /// <summary>Stored keys that open the chest room.</summary>
     public const int KEYS_FOR_CHEST_ROOM = 3;
 
+    private static readonly NumberLabels LevelLabels = new(LEVEL_PREFIX, "", 10_000);
+
     public Canvas? canvas;
     public CanvasScaler? canvasScalerRef;
     public Text? coinsAmountText;
@@ -35,6 +37,8 @@ public sealed class LevelCompleteUIController : Behaviour
     private InterstitialCallback? onInterstitialAnswer;
     private RewardedVideoCallback? onX3VideoAnswer;
     private TweenCallback? hide;
+    private TweenCaseTransfomScale? titleTween;
+    private TweenCaseDefault? hideTimer;
 
     /// <summary>True when the previous completion already had an advert.</summary>
     public bool ShowedInterstitialLastTime => showedInterstitialLastTime;
@@ -55,7 +59,7 @@ public sealed class LevelCompleteUIController : Behaviour
     /// <summary>Entry from the HUD facade: set the texts, then decide whether an interstitial comes first.</summary>
     public void Show(bool watchedAds)
     {
-        if (levelText != null) levelText.text = LEVEL_PREFIX + GameController.ShownLevelNumber;
+        if (levelText != null) levelText.text = LevelLabels.Of(GameController.ShownLevelNumber);
         reward = GameController.CoinsCollected;
         x3Requested = false;
         RefreshReward();
@@ -94,9 +98,9 @@ public sealed class LevelCompleteUIController : Behaviour
         if (titleRect != null)
         {
             titleRect.localScale = new Vec3(0.6f, 0.6f, 1f);
-            titleRect.DOScale(1f, 0.35f).SetEasing(Ease.Type.BackOut);
+            titleRect.DOScale(Vec3.one, 0.35f, ref titleTween).SetEasing(Ease.Type.BackOut);
         }
-        Tween.DelayedCall(SHOW_TIME, hide!);
+        Tween.DelayedCall(ref hideTimer, SHOW_TIME, hide!);
     }
 
     public void Hide()
@@ -144,7 +148,7 @@ public sealed class LevelCompleteUIController : Behaviour
     {
         if (coinsAmountText != null)
         {
-            coinsAmountText.text = "+" + reward;
+            coinsAmountText.text = NumberLabels.Plus.Of(reward);
             coinsAmountText.transform.parent?.gameObject.SetActive(reward > 0);
         }
         if (x3Button != null)

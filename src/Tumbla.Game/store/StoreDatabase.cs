@@ -80,16 +80,19 @@ public sealed class StoreDatabase
         return result;
     }
 
+    private static bool IsLockedSkin(StoreProduct product) => product.behaviourType != BehaviourType.Dummy && !product.IsUnlocked();
+
     /// <summary>A product the player may still get, from either skin tab; none when everything is owned.</summary>
     public StoreProduct? GetRandomLockedProduct()
     {
-        var candidates = new List<StoreProduct>();
+        // Counted, then the drawn one found again: the same draw as from a list of candidates, without the list.
+        int count = 0;
         for (int i = 0; i < products.Length; i++)
-        {
-            var product = products[i];
-            if (product.behaviourType != BehaviourType.Dummy && !product.IsUnlocked()) candidates.Add(product);
-        }
-        if (candidates.Count == 0) return null;
-        return candidates[Tumbla.Engine.Random.Range(0, candidates.Count)];
+            if (IsLockedSkin(products[i])) count++;
+        if (count == 0) return null;
+        int pick = Tumbla.Engine.Random.Range(0, count);
+        for (int i = 0; i < products.Length; i++)
+            if (IsLockedSkin(products[i]) && pick-- == 0) return products[i];
+        return null;
     }
 }

@@ -182,7 +182,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         }
         // The F key reaches here with the store open; a rebuild now would buy from another page.
         if (isAnimationRunning) return;
-        if (store.coinsAmountText != null) store.coinsAmountText.text = GameController.CoinsCount.ToString(CultureInfo.InvariantCulture);
+        if (store.coinsAmountText != null) store.coinsAmountText.text = NumberLabels.Plain.Of(GameController.CoinsCount);
         if (store.storeCanvas != null) store.storeCanvas.enabled = true;
         InitStoreUI(currentProductType);
         SettingsPanel.HidePanel(true);
@@ -229,10 +229,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         pageTween = null;
 
         pagesAmount = (int)type >= 0 && (int)type < pagesAmountForEachProductType.Count ? pagesAmountForEachProductType[(int)type] : 0;
-        if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = PriceOf(type).ToString(CultureInfo.InvariantCulture);
-        string coinsForAds = database.CoinsForAdsAmount.ToString(CultureInfo.InvariantCulture);
-        if (store.coinsForAdsText != null) store.coinsForAdsText.text = coinsForAds;
-        if (store.coinsTabOfferText != null) store.coinsTabOfferText.text = "+" + coinsForAds;
+        if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = NumberLabels.Plain.Of(PriceOf(type));
+        if (store.coinsForAdsText != null) store.coinsForAdsText.text = NumberLabels.Plain.Of(database.CoinsForAdsAmount);
+        if (store.coinsTabOfferText != null) store.coinsTabOfferText.text = NumberLabels.Plus.Of(database.CoinsForAdsAmount);
         productsByGroupDictionary = database.GetProductsByPageDictionary(type);
         // A tab without products (the coins tab) has no selected product to look up.
         currentPageIndex = pagesAmount == 0 ? 0

@@ -188,4 +188,40 @@ public class RoutineTests : EngineTest
         yield return null;
         host.StartCoroutine(Counter("c", 5));
     }
+
+    [Fact]
+    public void A_handle_is_reused_only_once_its_routine_has_ended_and_then_runs_the_new_body_alone()
+    {
+        var host = Probe.On("Host");
+        var first = host.StartCoroutine(Counter("a", 1));
+        // Still running: the reuse is refused and the second routine gets its own handle.
+        var second = host.StartCoroutine(Counter("b", 1), first);
+        Assert.NotSame(first, second);
+        Steps(2);
+        Assert.False(first.IsRunning);
+
+        // Ended but still in the runner's list until the end of the next step: it must not be listed twice.
+        var again = host.StartCoroutine(Counter("c", 2), first);
+        Assert.Same(first, again);
+        Steps(3);
+        Assert.Equal(new[] { "c0@2", "c1@3", "c.end@4" }, Journal.Of("c"));
+        Assert.Equal(0, Tumbla.Engine.Routines.RunningCount);
+
+        // A handle of another behaviour is never taken over.
+        var other = Probe.On("Other");
+        Assert.NotSame(first, other.StartCoroutine(Counter("d", 0), first));
+    }
+
+    [Fact]
+    public void A_stopped_handle_started_again_runs_from_its_new_body_and_drops_the_old_wait()
+    {
+        var host = Probe.On("Host");
+        var handle = host.StartCoroutine(WaitThenMark(10f, false));
+        host.StopCoroutine(handle);
+        Steps(2);
+        host.StartCoroutine(Counter("n", 1), handle);
+        Steps(2);
+        Assert.Equal(new[] { "n0@2", "n.end@3" }, Journal.Of("n"));
+        Assert.Empty(Journal.Of("resumed"));
+    }
 }

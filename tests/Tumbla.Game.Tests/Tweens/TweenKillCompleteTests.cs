@@ -178,4 +178,48 @@ public class TweenKillCompleteTests
         Assert.Null(Tween.UpdateTweens[0]);
         Assert.Null(Tween.FixedTweens[0]);
     }
+
+    [Fact]
+    public void A_kept_case_is_renewed_only_after_it_left_its_slot_and_a_kill_of_its_last_run_spares_the_next()
+    {
+        using var f = new TweenFixture();
+        int calls = 0;
+        TweenCaseDefault? kept = null;
+        var first = Tween.DelayedCall(ref kept, 2 * FRAME, () => calls++);
+        // Running: a second call makes its own case.
+        var second = Tween.DelayedCall(ref kept, 2 * FRAME, () => calls++);
+        Assert.NotSame(first, second);
+        f.Steps(3);
+        Assert.Equal(2, calls);
+
+        // Killed and started again before the kill's tick: a new case, the killed one stays dead.
+        var third = Tween.DelayedCall(ref kept, FRAME, () => calls += 10)!;
+        third.Kill();
+        var fourth = Tween.DelayedCall(ref kept, FRAME, () => calls += 100);
+        Assert.NotSame(third, fourth);
+        f.Step();
+        Assert.Equal(102, calls);
+
+        // Out of its slot now: the same case runs again, with only the new completion action.
+        var fifth = Tween.DelayedCall(ref kept, FRAME, () => calls += 1000);
+        Assert.Same(fourth, fifth);
+        f.Step();
+        Assert.Equal(1102, calls);
+        Assert.Equal(-1, fifth!.activeId);
+    }
+
+    [Fact]
+    public void A_renewed_scale_starts_from_the_targets_scale_now()
+    {
+        using var f = new TweenFixture();
+        var target = new GameObject("Target").transform;
+        TweenCaseTransfomScale? kept = null;
+        var first = target.DOScale(new Vec3(2f, 2f, 2f), FRAME, ref kept);
+        f.Steps(2);
+        target.localScale = new Vec3(4f, 4f, 4f);
+        var again = target.DOScale(Vec3.zero, 2 * FRAME, ref kept);
+        Assert.Same(first, again);
+        f.Step();
+        Assert.Equal(2f, target.localScale.x, 4);
+    }
 }

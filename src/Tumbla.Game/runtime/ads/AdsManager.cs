@@ -45,7 +45,7 @@ public static class AdsManager
     private static InterstitialCallback? interstitalCallback;
 
     // Appended from any thread, drained on the main thread; every access holds mainThreadLock.
-    private static readonly List<MainThreadEvent?> mainThreadEvents = new(16);
+    private static readonly List<MainThreadEvent> mainThreadEvents = new(16);
     private static int mainThreadEventsCount;
     private static int mainThreadEventsHead;
     private static readonly object mainThreadLock = new();
@@ -370,8 +370,8 @@ public static class AdsManager
                     mainThreadEventsCount = 0;
                     return;
                 }
-                callback = mainThreadEvents[mainThreadEventsHead]?.Callback;
-                mainThreadEvents[mainThreadEventsHead] = null;
+                callback = mainThreadEvents[mainThreadEventsHead].Callback;
+                mainThreadEvents[mainThreadEventsHead] = default;
                 mainThreadEventsHead++;
                 mainThreadEventsCount--;
             }
@@ -462,10 +462,9 @@ public static class AdsManager
     {
         if (conditions == null) return true;
         bool result = true;
-        var list = conditions.GetInvocationList();
-        for (int i = 0; i < list.Length; i++)
+        foreach (var condition in Delegate.EnumerateInvocationList(conditions))
         {
-            if (!((IsAdsReadyCallback)list[i])())
+            if (!condition())
             {
                 result = false;
                 break;

@@ -1,7 +1,7 @@
 namespace Velmora;
 
-/// <summary>One entry of the facade's main-thread queue.</summary>
-public sealed class MainThreadEvent
+/// <summary>One entry of the facade's main-thread queue; a value, so queueing one allocates nothing.</summary>
+public readonly struct MainThreadEvent
 {
     private readonly SimpleCallback? callback;
 

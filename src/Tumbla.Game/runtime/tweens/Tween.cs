@@ -129,6 +129,18 @@ public sealed class Tween : Behaviour
         return new TweenCaseDefault().SetTime(delay).SetType(tweenType).SetUnscaledMode(unscaledTime).OnComplete(callback).StartTween();
     }
 
+    /// <summary>As <see cref="DelayedCall(float, TweenCallback, bool, TweenType)"/>, in <paramref name="kept"/> once that one has ended, so repeated calls make no new case.</summary>
+    public static TweenCase? DelayedCall(ref TweenCaseDefault? kept, float delay, TweenCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        if (delay <= 0f)
+        {
+            callback?.Invoke();
+            return null;
+        }
+        if (kept == null || !kept.Renew()) kept = new TweenCaseDefault();
+        return kept.SetTime(delay).SetType(tweenType).SetUnscaledMode(unscaledTime).OnComplete(callback).StartTween();
+    }
+
     public static TweenCase DoFloat(float startValue, float resultValue, float time, TweenFloatCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
     {
         return new TweenCaseFloat(startValue, resultValue, callback).SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
@@ -361,6 +373,8 @@ public sealed class Tween : Behaviour
     private static void RemoveTween(TweenCase tween, TweenCase?[] tweens, ref int count, ref bool hasActive,
         ref bool requiresReorganization, ref int reorganizeFromID)
     {
+        // Renewed and started again since it was killed: the kill was for its last run.
+        if (!tween.isKilling) return;
         int id = tween.activeId;
         tween.activeId = -1;
         // A tween killed before it was ever started holds no slot.

@@ -46,6 +46,27 @@ public abstract class TweenCase
 
     public abstract void DefaultComplete();
 
+    /// <summary>
+    /// Readies this ended tween to start again as a new one would (linear, not paused, no completion action),
+    /// so a caller that runs the same tween again and again keeps one case. False while the tween still holds
+    /// its slot (running, or ended in a tick that is not over yet): then the caller makes a new one.
+    /// </summary>
+    public bool Renew()
+    {
+        if (activeId >= 0) return false;
+        delay = 0f;
+        isActive = false;
+        isPaused = false;
+        isUnscaled = false;
+        isCompleted = false;
+        tweenType = TweenType.Update;
+        isKilling = false;
+        state = 0f;
+        easeFunction = Ease.GetFunction(Ease.Type.Linear);
+        onCompleteCallback = null;
+        return true;
+    }
+
     /// <summary>Stops the tween; it leaves its list at the end of its type's next tick and never runs its completion action.</summary>
     public TweenCase Kill()
     {

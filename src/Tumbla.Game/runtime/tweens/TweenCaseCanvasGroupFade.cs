@@ -5,8 +5,13 @@ namespace Velmora;
 /// <summary>Fades a canvas group's alpha.</summary>
 public sealed class TweenCaseCanvasGroupFade : TweenCaseFunction<CanvasGroup, float>
 {
-    public TweenCaseCanvasGroupFade(CanvasGroup tweenObject, float resultValue) : base(tweenObject, resultValue)
+    public TweenCaseCanvasGroupFade(CanvasGroup tweenObject, float resultValue) : base(tweenObject, resultValue) => Retarget(tweenObject, resultValue);
+
+    /// <summary>Aims a renewed case anew: from the group's alpha now to the result.</summary>
+    public void Retarget(CanvasGroup tweenObject, float resultValue)
     {
+        this.tweenObject = tweenObject;
+        this.resultValue = resultValue;
         parentObject = tweenObject.gameObject;
         startValue = tweenObject.alpha;
     }

@@ -10,6 +10,14 @@ public static class TweenExtensions
         return new TweenCaseTransfomScale(tweenObject, resultValue).SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
     }
 
+    /// <summary>As <see cref="DOScale(Transform, Vec3, float, bool, TweenType)"/>, in <paramref name="kept"/> once that one has ended.</summary>
+    public static TweenCase DOScale(this Transform tweenObject, Vec3 resultValue, float time, ref TweenCaseTransfomScale? kept, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        if (kept != null && kept.Renew()) kept.Retarget(tweenObject, resultValue);
+        else kept = new TweenCaseTransfomScale(tweenObject, resultValue);
+        return kept.SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
+    }
+
     /// <summary>Scales uniformly to (v, v, v).</summary>
     public static TweenCase DOScale(this Transform tweenObject, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
     {
@@ -30,6 +38,14 @@ public static class TweenExtensions
         return new TweenCaseAnchoredPosition(tweenObject, resultValue).SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
     }
 
+    /// <summary>As <see cref="DOAnchoredPosition(RectTransform, Vec3, float, bool, TweenType)"/>, in <paramref name="kept"/> once that one has ended.</summary>
+    public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vec3 resultValue, float time, ref TweenCaseAnchoredPosition? kept, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        if (kept != null && kept.Renew()) kept.Retarget(tweenObject, resultValue);
+        else kept = new TweenCaseAnchoredPosition(tweenObject, resultValue);
+        return kept.SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
+    }
+
     public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vec2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
     {
         return DOAnchoredPosition(tweenObject, new Vec3(resultValue.x, resultValue.y, 0f), time, unscaledTime, tweenType);
@@ -48,6 +64,14 @@ public static class TweenExtensions
     public static TweenCase DOFade(this CanvasGroup tweenObject, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
     {
         return new TweenCaseCanvasGroupFade(tweenObject, resultValue).SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
+    }
+
+    /// <summary>As <see cref="DOFade(CanvasGroup, float, float, bool, TweenType)"/>, in <paramref name="kept"/> once that one has ended.</summary>
+    public static TweenCase DOFade(this CanvasGroup tweenObject, float resultValue, float time, ref TweenCaseCanvasGroupFade? kept, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        if (kept != null && kept.Renew()) kept.Retarget(tweenObject, resultValue);
+        else kept = new TweenCaseCanvasGroupFade(tweenObject, resultValue);
+        return kept.SetTime(time).SetType(tweenType).SetUnscaledMode(unscaledTime).StartTween();
     }
 
     /// <summary>Recolours an image or a text, alpha included.</summary>

@@ -1,0 +1,240 @@
+using System.Collections;
+using Tumbla.Engine;
+using Velmora;
+
+public sealed partial class PlayerController
+{
+    /// <summary>
+    /// One move: rolls to the stop cell, paints it, then squashes against the wall, or on the last cell bounces,
+    /// jumps, bounces and finishes the level. Each step hands over to a sub-routine that the engine runs nested,
+    /// so the move goes on in the same frame a sub-routine ends. Begun again for each move it is given.
+    /// </summary>
+    private sealed class SwipeMoveRoutine : IEnumerator
+    {
+        private readonly PlayerController ball;
+        private readonly MoveToPositionRoutine roll;
+        private readonly BounceRoutine bounce;
+        private readonly FinalJumpRoutine jump;
+        public Routine? handle;
+        private Vec3 finalPosition;
+        private GridPos finalLevelPosition;
+        private Vec3 direction;
+        private int step;
+        private object? current;
+
+        public SwipeMoveRoutine(PlayerController ball)
+        {
+            this.ball = ball;
+            roll = new MoveToPositionRoutine(ball);
+            bounce = new BounceRoutine(ball);
+            jump = new FinalJumpRoutine(ball);
+        }
+
+        public SwipeMoveRoutine Begin(Vec3 finalPosition, GridPos finalLevelPosition, GridPos levelDirection)
+        {
+            this.finalPosition = finalPosition;
+            this.finalLevelPosition = finalLevelPosition;
+            direction = (finalPosition - ball.Position).normalized;
+            roll.Begin(finalPosition, finalLevelPosition, levelDirection);
+            step = 0;
+            current = null;
+            return this;
+        }
+
+        public object? Current => current;
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    return Run(roll, 1);
+                case 1:
+                    LevelController.PaintCell(finalLevelPosition);
+                    if (!LevelController.CheckLevelComplition())
+                    {
+                        ball.isMoving = false;
+                        return Run(bounce.Begin(direction, finalPosition), 2);
+                    }
+                    GameController.MarkLevelWon();
+                    return Run(bounce.Begin(Vec3.down, ball.Position), 3);
+                case 3:
+                    return Run(jump.Begin(), 4);
+                case 4:
+                    GameAudioController.PlayWinAudio();
+                    return Run(bounce.Begin(Vec3.down, ball.Position), 5);
+                case 5:
+                    ball.currentIenumerator = null;
+                    step = 6;
+                    GameController.FinishLevel(false);
+                    ball.isMoving = false;
+                    return false;
+                case 2:
+                    ball.currentIenumerator = null;
+                    step = 6;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        private bool Run(IEnumerator sub, int next)
+        {
+            ball.currentIenumerator = sub;
+            current = sub;
+            step = next;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    /// <summary>Speeds up toward the stop cell, painting each passed cell once the ball is nearer the target than the cell's lower corner is.</summary>
+    private sealed class MoveToPositionRoutine : IEnumerator
+    {
+        private readonly PlayerController ball;
+        private readonly List<GridPos> cellsToPaint = new(16);
+        private Vec3 finalPosition;
+        private bool started;
+
+        public MoveToPositionRoutine(PlayerController ball) => this.ball = ball;
+
+        public void Begin(Vec3 finalPosition, GridPos finalLevelPosition, GridPos levelDirection)
+        {
+            this.finalPosition = finalPosition;
+            started = false;
+            // Built now, inside the starting call, from the ball's cell before the move.
+            cellsToPaint.Clear();
+            for (var c = ball.levelPosition + levelDirection; c != finalLevelPosition; c += levelDirection)
+                cellsToPaint.Add(c);
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                ball.speed = 0f;
+                return ball.isMoving;
+            }
+            float dt = Time.deltaTime;
+            if (ball.speed < ball.maxSpeed) ball.speed = MathF.Min(ball.speed + dt * ball.acceleration, ball.maxSpeed);
+            var toTarget = finalPosition - ball.Position;
+            float step = ball.speed * dt;
+            float distance = toTarget.magnitude;
+
+            for (int i = 0; i < cellsToPaint.Count;)
+            {
+                var cell = cellsToPaint[i];
+                var cellToTarget = new Vec3(finalPosition.x - cell.x, finalPosition.y, finalPosition.z - cell.y);
+                if (distance < cellToTarget.magnitude)
+                {
+                    LevelController.PaintCell(cell);
+                    cellsToPaint.RemoveAt(i);
+                }
+                else i++;
+            }
+
+            if (step < distance)
+            {
+                ball.Position += toTarget / distance * step;
+                return ball.isMoving;
+            }
+
+            ball.Position = finalPosition;
+            ball.speed = 0f;
+            if (ball.isMoving)
+                for (int i = 0; i < cellsToPaint.Count; i++) LevelController.PaintCell(cellsToPaint[i]);
+            cellsToPaint.Clear();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    /// <summary>Squashes the ball along a direction for 0.15 s, shifting it toward that side.</summary>
+    private sealed class BounceRoutine : IEnumerator
+    {
+        private const float DURATION = 0.15f;
+        private readonly PlayerController ball;
+        private Vec3 direction, position, scaleDirection;
+        private float time;
+        private bool started;
+
+        public BounceRoutine(PlayerController ball) => this.ball = ball;
+
+        public BounceRoutine Begin(Vec3 direction, Vec3 position)
+        {
+            this.direction = direction;
+            this.position = position;
+            scaleDirection = new Vec3(MathF.Abs(direction.x), MathF.Abs(direction.y), MathF.Abs(direction.z));
+            time = 0f;
+            started = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                return true;
+            }
+            time += Time.deltaTime;
+            float t = time / DURATION;
+            float k = t < 0.5f ? t : 1f - t;
+            ball.LocalScale = new Vec3(1f - scaleDirection.x * k * 0.5f, 1f - scaleDirection.y * k * 0.5f, 1f - scaleDirection.z * k * 0.5f);
+            ball.Position = position + direction * (k * 0.5f * 0.5f);
+            if (time < DURATION) return true;
+            ball.LocalScale = Vec3.one;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    /// <summary>The win jump: up under a falling acceleration until the ball is back at its resting height.</summary>
+    private sealed class FinalJumpRoutine : IEnumerator
+    {
+        private const float G = 98.1f;
+        private readonly PlayerController ball;
+        private float speed, acceleration;
+        private bool started;
+
+        public FinalJumpRoutine(PlayerController ball) => this.ball = ball;
+
+        public FinalJumpRoutine Begin()
+        {
+            speed = 0f;
+            acceleration = 20f;
+            started = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                return true;
+            }
+            float dt = Time.deltaTime;
+            speed += acceleration * dt;
+            acceleration -= G * dt;
+            ball.Position += Vec3.up * (speed * dt);
+            if (ball.isMoving && ball.Position.y > 0.5f) return true;
+            var p = ball.Position;
+            ball.Position = new Vec3(p.x, 0.5f, p.z);
+            ball.skin?.DisableTrail();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+}
