@@ -18,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly EffectRenderer effects = new();
     private readonly ScreenProjection projection = new();
-    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count];
+    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count * 2];
     private readonly List<MeshBatch> used = new(64);
     private readonly List<MeshBatch> stale = new(16);
     private readonly List<Component> components = new(8);
@@ -226,10 +226,11 @@ public sealed class SceneRenderer : IDisposable
     private void AddMesh(DrawnMesh d)
     {
         var mat = d.material!;
-        var byMaterial = batches[(int)d.kind];
+        bool small = MeshLibrary.IsSmall(d.screen);
+        var byMaterial = batches[(int)d.kind * 2 + (small ? 1 : 0)];
         if (!byMaterial.TryGetValue(mat, out var batch))
         {
-            batch = new MeshBatch(d.kind, mat);
+            batch = new MeshBatch(d.kind, mat, small);
             byMaterial.Add(mat, batch);
         }
         if (batch.lastUsedPass != pass)
@@ -270,7 +271,7 @@ public sealed class SceneRenderer : IDisposable
             if (culled) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* p = b.matrices)
-                Raylib.DrawMeshInstanced(meshes[b.kind], lit.material, p, b.count);
+                Raylib.DrawMeshInstanced(meshes.For(b.kind, b.small), lit.material, p, b.count);
         }
     }
 
