@@ -15,6 +15,8 @@ public sealed class MeshBatch
     /// <summary>An instance this frame is mirrored (its winding flips), so back faces cannot be culled.</summary>
     public bool mirrored;
     public int lastUsedFrame;
+    /// <summary>Its place in this frame's drawing order.</summary>
+    public int order;
     /// <summary>The draw pass that last filled it: a frame drawing several parts of the screen fills it once per part.</summary>
     public int lastUsedPass;
 
