@@ -29,6 +29,7 @@ public static class DesktopHost
         // The game starts on a worker while the window opens: neither needs the other before the first frame,
         // which sets the screen to the window's real size.
         Velmora.GameSounds.PrepareInBackground();
+        KeyValueStore.PrepareInBackground();
         var starting = Task.Run(() => HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
         {
             scene = o.scene,
