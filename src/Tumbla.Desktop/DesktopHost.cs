@@ -29,6 +29,7 @@ public static class DesktopHost
         // The game starts on a worker while the window opens: neither needs the other before the first frame,
         // which sets the screen to the window's real size.
         Velmora.GameSounds.PrepareInBackground();
+        KeyValueStore.PrepareInBackground();
         var starting = Task.Run(() => HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
         {
             scene = o.scene,
@@ -56,7 +57,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(o.Unpaced ? 0 : 60);
 
         // The renderer's meshes, shaders and fonts need the window, not the game: they are made while it starts.
-        var drawer = new FrameDrawer(antialiasing);
+        var drawer = new FrameDrawer(antialiasing, o.redraw);
         HeadlessGame game;
         try
         {
@@ -85,7 +86,7 @@ public static class DesktopHost
         var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
-        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}");
+        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
         int exitCode = 0;
         long benchStart = 0, drawBytes = 0;
         try

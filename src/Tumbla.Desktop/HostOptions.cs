@@ -35,6 +35,8 @@ public sealed class HostOptions
     public int stepsPerFrame = 1;
     /// <summary>How edges are smoothed; left to choose, the host picks by the renderer it gets.</summary>
     public Antialiasing antialiasing = Antialiasing.Auto;
+    /// <summary>Whether frames draw only what changed (the default where the edge filter runs) or everything.</summary>
+    public Redraw redraw = Redraw.Changed;
     /// <summary>The local game service's folder (its one account).</summary>
     public string serviceDir = "";
     /// <summary>The game starts signed out of the game service (the sign-in button still signs in).</summary>
@@ -87,6 +89,9 @@ public sealed class HostOptions
           --antialias MODE       auto (default: msaa on a graphics card, edge under a
                                  software renderer), msaa (4 samples), edge (a cheap
                                  screen-wide edge filter) or off
+          --redraw MODE          changed (default: with the edge filter, a frame draws
+                                 again only what changed since the last one) or full
+                                 (every pixel, every frame)
           --service-dir DIR      the local game service's folder, its one account (default
                                  $TUMBLA_SERVICE_DIR, else $XDG_DATA_HOME/tumbla-service, else
                                  ~/.local/share/tumbla-service); data folders sharing it are
@@ -135,6 +140,7 @@ public sealed class HostOptions
                 case "--measure": o.measure = true; break;
                 case "--paced": o.paced = true; break;
                 case "--antialias": o.antialiasing = ParseAntialias(Value(args, ref i, a)); break;
+                case "--redraw": o.redraw = ParseRedraw(Value(args, ref i, a)); break;
                 case "--demo": o.scene = SceneChoice.Demo; break;
                 case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
                 case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;
@@ -230,6 +236,13 @@ public sealed class HostOptions
         if (n < min) throw new OptionException(flag, $"must be at least {min}, got {n}");
         return n;
     }
+
+    private static Redraw ParseRedraw(string v) => v switch
+    {
+        "changed" => Redraw.Changed,
+        "full" => Redraw.Full,
+        _ => throw new OptionException("--redraw", $"needs changed or full, got \"{v}\""),
+    };
 
     private static Antialiasing ParseAntialias(string v) => v switch
     {

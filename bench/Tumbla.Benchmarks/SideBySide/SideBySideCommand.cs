@@ -4,7 +4,8 @@ namespace Tumbla.Benchmarks.SideBySide;
 
 /// <summary>
 /// The side-by-side benchmarks, run under one X server: the game's full frame on shipped levels against a
-/// bare raylib board of the same size (unpaced, and paced at rest), then start-up and peak memory of the
+/// bare raylib board of the same size (unpaced at rest, unpaced while the game plays itself, and paced at
+/// rest), then start-up and peak memory of the
 /// game against a bare raylib window. Each round runs the two sides back to back and takes their ratio,
 /// so a busy machine slows both; the figures are the median of the rounds with their range.
 /// </summary>
@@ -20,7 +21,7 @@ public static class SideBySideCommand
         var levels = new List<int>();
         int rounds = 3, frames = 600, pacedFrames = 600, startFrames = 60;
         string window = "540x960";
-        bool doFrames = true, doPaced = true, doStart = true;
+        bool doFrames = true, doPlay = true, doPaced = true, doStart = true;
         var extra = new List<string>();
         string? shots = null, seedData = null;
         for (int i = 0; i < args.Length; i++)
@@ -34,15 +35,16 @@ public static class SideBySideCommand
                 case "--only":
                     string what = args[++i];
                     doFrames = what == "frames";
+                    doPlay = what == "play";
                     doPaced = what == "paced";
                     doStart = what == "startup";
-                    if (!doFrames && !doPaced && !doStart) { Console.Error.WriteLine("--only takes frames, paced or startup"); return 2; }
+                    if (!doFrames && !doPlay && !doPaced && !doStart) { Console.Error.WriteLine("--only takes frames, play, paced or startup"); return 2; }
                     break;
                 case "--game-arg": extra.Add(args[++i]); break;
                 case "--shots": shots = args[++i]; break;
                 case "--seed-data": seedData = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; use --level N (repeatable), --rounds R, --frames N, --window WxH, --only frames|paced|startup, --game-arg ARG, --shots DIR, --seed-data DIR");
+                    Console.Error.WriteLine($"unknown option {args[i]}; use --level N (repeatable), --rounds R, --frames N, --window WxH, --only frames|play|paced|startup, --game-arg ARG, --shots DIR, --seed-data DIR");
                     return 2;
             }
         }
@@ -69,8 +71,9 @@ public static class SideBySideCommand
                 foreach (int level in levels) Screenshot(root, level, window, shots, extra);
                 return 0;
             }
-            if (doFrames) foreach (int level in levels) FrameRace(root, level, window, frames, rounds, paced: false, extra);
-            if (doPaced) FrameRace(root, levels[0], window, pacedFrames, rounds, paced: true, extra);
+            if (doFrames) foreach (int level in levels) FrameRace(root, level, window, frames, rounds, Race.Rest, extra);
+            if (doPlay) foreach (int level in levels) FrameRace(root, level, window, frames, rounds, Race.Play, extra);
+            if (doPaced) FrameRace(root, levels[0], window, pacedFrames, rounds, Race.Paced, extra);
             if (doStart) StartRace(root, window, startFrames, rounds, extra);
         }
         finally
@@ -80,8 +83,12 @@ public static class SideBySideCommand
         return 0;
     }
 
-    private static void FrameRace(string root, int number, string window, int frames, int rounds, bool paced, List<string> extra)
+    /// <summary>At rest: the level as it starts. Play: the game plays itself (rolls, paint, pickups, the level-complete screens, the next levels). Paced: at rest at 60 fps.</summary>
+    private enum Race { Rest, Play, Paced }
+
+    private static void FrameRace(string root, int number, string window, int frames, int rounds, Race race, List<string> extra)
     {
+        bool paced = race == Race.Paced;
         var level = LevelSeed.Shipped(number);
         string grid = LevelSeed.GridFile(root, level);
         var bareWall = new List<double>(); var bareCpu = new List<double>();
@@ -94,6 +101,7 @@ public static class SideBySideCommand
             if (paced) bareArgs.Add("--paced");
             var gameArgs = new List<string> { "--data-dir", LevelSeed.DataFolder(root, number), "--service-dir", LevelSeed.ServiceFolder(root), "--frames", Str(frames), "--window", window, "--mute", "--measure" };
             if (paced) gameArgs.Add("--paced");
+            if (race == Race.Play) gameArgs.Add("--autoplay");
             gameArgs.AddRange(extra);
             // Alternate which side goes first, so a load that comes and goes hits both alike.
             ChildFigures bare, game;
@@ -107,7 +115,7 @@ public static class SideBySideCommand
             Console.WriteLine(FormattableString.Invariant(
                 $"  round {r + 1}: bare {bare.frameWallMs:0.00} ms wall {bare.frameCpuMs:0.00} ms cpu | game {game.frameWallMs:0.00} ms wall {game.frameCpuMs:0.00} ms cpu"));
         }
-        string what = paced ? "paced at rest (60 fps)" : "unpaced frames";
+        string what = race switch { Race.Paced => "paced at rest (60 fps)", Race.Play => "unpaced frames, the game playing itself", _ => "unpaced frames at rest" };
         Console.WriteLine($"level {number} ({level.size.x}x{level.size.y}), {what}, {frames - Math.Min(120, frames / 2)} measured frames per run:");
         if (lastGame != null) foreach (string n in lastGame.notes) Console.WriteLine("  game " + n);
         Console.WriteLine($"  wall per frame: bare {Spread.Of(bareWall, "0.00")} ms, game {Spread.Of(gameWall, "0.00")} ms, ratio {Spread.Of(wallRatio, "0.00")}x");

@@ -69,24 +69,52 @@ public sealed class EdgeFilter : IDisposable
         locTexel = Raylib.GetShaderLocation(shader, "texel");
     }
 
-    /// <summary>Everything drawn from here to <see cref="Present"/> goes to the texture.</summary>
-    public void Begin()
+    /// <summary>How far the filter's reads reach: a changed pixel changes the filtered ones this close to it.</summary>
+    public const int REACH = 6;
+
+    /// <summary>Makes the texture the window's size; true when it was (re)made and holds nothing yet.</summary>
+    public bool Prepare(int w, int h)
     {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        if (w <= 0 || h <= 0) return;
-        if (w != width || h != height) Resize(w, h);
-        Raylib.BeginTextureMode(target);
+        if (w <= 0 || h <= 0 || (w == width && h == height)) return false;
+        Resize(w, h);
+        return true;
     }
 
-    /// <summary>Copies the texture to the window through the filter.</summary>
-    public void Present()
+    /// <summary>Everything drawn from here to <see cref="Present"/> goes to the texture, which keeps it between frames.</summary>
+    public void Begin()
+    {
+        if (width > 0) Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>Ends drawing to the texture.</summary>
+    public void End()
+    {
+        if (width > 0) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Copies the texture to the window through the filter: all of it, or only around the changed
+    /// rectangles when the window keeps the rest from the last frame.
+    /// </summary>
+    public void Present(ChangedArea? changed)
     {
         if (width <= 0) return;
-        Raylib.EndTextureMode();
         Raylib.BeginShaderMode(shader);
-        // Render textures are stored bottom row first.
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        if (changed == null) Copy(new PixelRect(0, 0, width, height));
+        else
+        {
+            var screen = new PixelRect(0, 0, width, height);
+            for (int i = 0; i < changed.Count; i++) Copy(changed[i].Grow(REACH).Intersect(screen));
+        }
         Raylib.EndShaderMode();
+    }
+
+    private void Copy(PixelRect r)
+    {
+        if (r.IsEmpty) return;
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(r.x, height - r.y - r.height, r.width, -r.height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, Color.White);
     }
 
     private void Resize(int w, int h)
@@ -96,6 +124,8 @@ public sealed class EdgeFilter : IDisposable
         height = h;
         target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Reads past an edge stay at that edge: wrapping round would mix the top of the frame with its bottom.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         Raylib.SetShaderValue(shader, locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
     }
 

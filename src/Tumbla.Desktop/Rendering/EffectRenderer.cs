@@ -31,8 +31,6 @@ public sealed class EffectRenderer
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], camPos);
         for (int i = 0; i < particles.Count; i++) DrawParticles(particles[i], right, up);
         Rlgl.End();
-        trails.Clear();
-        particles.Clear();
     }
 
     private static void DrawTrail(TrailEffect t, Vector3 camPos)

@@ -2,34 +2,95 @@ using Raylib_cs;
 
 namespace Tumbla.Desktop;
 
-/// <summary>Draws one whole frame of the running scene: the 3D world, then the canvases over it.</summary>
+/// <summary>
+/// Draws one whole frame of the running scene: the 3D world, then the canvases over it.
+/// With the edge filter the frame is kept in a texture between frames, so only what changed is drawn
+/// again (each changed rectangle: cleared, then every mesh and graphic that may touch it), and only
+/// around it is filtered to the window when the window keeps its last frame. A still screen costs
+/// almost nothing; a rolling ball costs the pixels around it.
+/// </summary>
 public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly UiRenderer ui = new();
     private readonly EdgeFilter? edges;
+    private readonly ChangedArea changed = new();
+    private readonly bool partial;
+    private readonly bool windowKeepsFrame;
+
+    /// <summary>How the last frame was drawn: rectangles and pixels drawn again (for measuring).</summary>
+    public int LastRects { get; private set; }
+    public long LastPixels { get; private set; }
 
     /// <param name="antialiasing">The edge filter runs for <see cref="Antialiasing.Edge"/>; multisampling is the window's.</param>
-    public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa)
+    /// <param name="redraw">Whether frames draw only what changed; only the edge filter's texture can keep a frame.</param>
+    public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa, Redraw redraw = Redraw.Changed)
     {
-        if (antialiasing == Antialiasing.Edge)
-        {
-            edges = new EdgeFilter();
-            ui.markText = true;
-        }
+        if (antialiasing != Antialiasing.Edge) return;
+        edges = new EdgeFilter();
+        ui.markText = true;
+        partial = redraw == Redraw.Changed;
+        windowKeepsFrame = partial && GraphicsProbe.KeepsBackBuffer();
     }
+
+    /// <summary>Whether frames draw only what changed since the last one.</summary>
+    public bool DrawsChangesOnly => partial;
+
+    /// <summary>Whether the window is sent only the changed parts (it keeps the rest).</summary>
+    public bool PresentsChangesOnly => windowKeepsFrame;
 
     /// <summary>Starts the frame and draws it; the caller may add to it (screenshots) before <see cref="End"/>.</summary>
     public void Begin()
     {
         Raylib.BeginDrawing();
-        edges?.Begin();
-        scene.Draw();
-        ui.Draw();
-        edges?.Present();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        changed.Reset(w, h);
+        if (edges == null)
+        {
+            scene.Collect(null, w, h);
+            ui.Collect(null);
+            scene.Draw(null);
+            ui.Draw(null);
+            Count(all: true, w, h);
+            return;
+        }
+        scene.Collect(partial ? changed : null, w, h);
+        ui.Collect(partial ? changed : null);
+        bool fresh = edges.Prepare(w, h);
+        if (!partial || fresh) { changed.Reset(w, h); changed.AddAll(); }
+        if (changed.IsEmpty)
+        {
+            // Nothing moved: the texture holds this frame already, and so does the window when it keeps it.
+            if (!windowKeepsFrame) edges.Present(null);
+            Count(all: false, w, h);
+            return;
+        }
+        edges.Begin();
+        if (changed.CoversAll) DrawPart(null);
+        else for (int i = 0; i < changed.Count; i++) DrawPart(changed[i]);
+        edges.End();
+        edges.Present(windowKeepsFrame && !changed.CoversAll ? changed : null);
+        Count(changed.CoversAll, w, h);
     }
 
     public void End() => Raylib.EndDrawing();
+
+    private void DrawPart(PixelRect? area)
+    {
+        Clip.Begin(area);
+        scene.Draw(area);
+        ui.Draw(area);
+        Clip.End();
+    }
+
+    private void Count(bool all, int w, int h)
+    {
+        if (all) { LastRects = 1; LastPixels = (long)w * h; return; }
+        LastRects = changed.Count;
+        long pixels = 0;
+        for (int i = 0; i < changed.Count; i++) pixels += changed[i].Area;
+        LastPixels = pixels;
+    }
 
     public void Dispose()
     {

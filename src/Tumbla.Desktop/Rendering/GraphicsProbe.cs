@@ -1,11 +1,15 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Tumbla.Desktop;
 
 /// <summary>Asks the current OpenGL context who draws it, to tell a software renderer from a graphics card.</summary>
 public static partial class GraphicsProbe
 {
-    private const uint GL_RENDERER = 0x1F01;
+    private const uint GL_RENDERER = 0x1F01, GL_RGBA = 0x1908, GL_UNSIGNED_BYTE = 0x1401;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
+    private static unsafe partial void GlReadPixels(int x, int y, int width, int height, uint format, uint type, byte* pixels);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GlGetString(uint name);
@@ -20,6 +24,33 @@ public static partial class GraphicsProbe
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "";
+        }
+    }
+
+    /// <summary>
+    /// Whether the window's back buffer still holds the last frame after it was shown, so a frame may
+    /// draw only what changed. Asked once, before the first frame: two marker colours are shown and read
+    /// back without drawing. The window shows a dark frame twice for it.
+    /// </summary>
+    public static unsafe bool KeepsBackBuffer()
+    {
+        try
+        {
+            byte* px = stackalloc byte[4];
+            ReadOnlySpan<byte> markers = [23, 24, 29, 29, 24, 23];
+            for (int i = 0; i < markers.Length; i += 3)
+            {
+                Rlgl.ClearColor(markers[i], markers[i + 1], markers[i + 2], 255);
+                Rlgl.ClearScreenBuffers();
+                Raylib.SwapScreenBuffer();
+                GlReadPixels(0, 0, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, px);
+                if (px[0] != markers[i] || px[1] != markers[i + 1] || px[2] != markers[i + 2]) return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
 

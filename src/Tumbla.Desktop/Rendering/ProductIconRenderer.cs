@@ -34,17 +34,24 @@ public sealed class ProductIconRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader lit = new();
     private readonly Dictionary<Sprite, RenderTexture2D> cache = new();
+    private readonly HashSet<Sprite> notProducts = new();
     private readonly List<MeshRenderer> renderers = new(64);
 
-    /// <summary>Draws the product picture a sprite names into <paramref name="r"/>; false when the sprite names none.</summary>
+    /// <summary>
+    /// Renders a product's picture the first time its sprite is seen. Called before the frame's drawing
+    /// starts, since rendering it switches the target the frame draws to.
+    /// </summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (cache.ContainsKey(sprite) || notProducts.Contains(sprite)) return;
+        if (!UISprites.TryReadProductIcon(sprite, out int id, out bool locked)) { notProducts.Add(sprite); return; }
+        cache.Add(sprite, Render(id, locked));
+    }
+
+    /// <summary>Draws the product picture a sprite names into <paramref name="r"/>; false when it names none (or was not prepared).</summary>
     public bool Draw(Sprite sprite, Rectangle r, Color tint)
     {
-        if (!cache.TryGetValue(sprite, out var texture))
-        {
-            if (!UISprites.TryReadProductIcon(sprite, out int id, out bool locked)) return false;
-            texture = Render(id, locked);
-            cache.Add(sprite, texture);
-        }
+        if (!cache.TryGetValue(sprite, out var texture)) return false;
         float s = MathF.Min(r.Width, r.Height);
         var dest = new Rectangle(r.X + (r.Width - s) / 2, r.Y + (r.Height - s) / 2, s, s);
         // Render textures are stored bottom-up.

@@ -17,32 +17,100 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader lit = new();
     private readonly EffectRenderer effects = new();
-    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count];
+    private readonly ScreenProjection projection = new();
+    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count * 2];
     private readonly List<MeshBatch> used = new(64);
     private readonly List<MeshBatch> stale = new(16);
     private readonly List<Component> components = new(8);
-    private int frame;
+    private readonly Dictionary<MeshRenderer, DrawnMesh> drawn = new(512);
+    private readonly Stack<DrawnMesh> spare = new(64);
+    private List<DrawnMesh> visible = new(512), lastVisible = new(512);
+    private readonly Dictionary<Component, PixelRect> effectScreens = new(16);
+    private readonly List<Component> effectsSeen = new(16);
+    private readonly List<Component> effectsGone = new(8);
+    private FrameView view, lastView;
+    private Camera3D camera;
+    private Light? light;
+    private int frame, pass;
 
     public SceneRenderer()
     {
         for (int i = 0; i < batches.Length; i++) batches[i] = new Dictionary<EngineMaterial, MeshBatch>(32);
     }
 
-    public void Draw()
+    /// <summary>
+    /// Reads the scene for this frame. Given an area, adds to it where the view's pixels may differ from
+    /// the last frame's: all of it when the camera, light, background or size changed, else the old and
+    /// new screen rectangles of every mesh that appeared, moved, changed material or went away, and of
+    /// every trail and particle burst.
+    /// </summary>
+    public void Collect(ChangedArea? changed, int width, int height)
     {
         frame++;
+        effects.Clear();
+        effectsSeen.Clear();
+        (visible, lastVisible) = (lastVisible, visible);
+        visible.Clear();
+        light = null;
         var cam = EngineCamera.main;
-        if (cam == null || cam.IsDestroyed || !cam.isActiveAndEnabled)
+        bool hasCamera = cam != null && !cam.IsDestroyed && cam.isActiveAndEnabled;
+        if (hasCamera)
         {
-            Raylib.ClearBackground(WorldMapping.ToColor(NO_CAMERA_BACKGROUND));
-            return;
+            camera = WorldMapping.ToRaylib(cam!);
+            Walk();
         }
-        Raylib.ClearBackground(WorldMapping.ToColor(cam.backgroundColor.WithAlpha(1f)));
-        Light? light = Collect();
+        view = ViewOf(hasCamera ? cam : null, width, height);
+        bool all = view != lastView;
+        lastView = view;
+        if (all) changed?.AddAll();
+        if (hasCamera) projection.Update(camera, cam!.nearClipPlane, cam.farClipPlane, width, height);
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var d = visible[i];
+            var r = d.renderer!;
+            var mat = r.sharedMaterial!;
+            var world = r.transform.localToWorldMatrix;
+            var rowModel = meshes.FixOf(r.mesh) * WorldMapping.MIRROR_Z * world * WorldMapping.MIRROR_Z;
+            var model = Matrix4x4.Transpose(rowModel);
+            if (!all && d.seenFrame == frame - 1 && d.Matches(r.mesh, mat, model)) continue;
+            if (d.seenFrame == frame - 1) changed?.Add(d.screen);
+            d.Set(r, r.mesh, mat, model);
+            d.screen = projection.Box(meshes.BoundsOf(r.mesh), rowModel);
+            changed?.Add(d.screen);
+        }
+        for (int i = 0; i < visible.Count; i++) visible[i].seenFrame = frame;
+        for (int i = 0; i < lastVisible.Count; i++)
+        {
+            var d = lastVisible[i];
+            if (d.seenFrame == frame) continue;
+            changed?.Add(d.screen);
+            drawn.Remove(d.renderer!);
+            d.renderer = null;
+            d.material = null;
+            d.batch = null;
+            spare.Push(d);
+        }
+        lastVisible.Clear();
+        AssignBatches();
+        CollectEffectScreens(changed, hasCamera);
+    }
 
+    /// <summary>Draws the view read by <see cref="Collect"/>, only what may touch <paramref name="area"/> when one is given.</summary>
+    public void Draw(PixelRect? area)
+    {
+        pass++;
+        Raylib.ClearBackground(WorldMapping.ToColor(new Rgba(view.background.X, view.background.Y, view.background.Z, 1f)));
+        if (!view.hasCamera) return;
+        used.Clear();
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var d = visible[i];
+            if (area is PixelRect a && !d.screen.Overlaps(a)) continue;
+            AddMesh(d);
+        }
+        var cam = EngineCamera.main!;
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
-        var rc = WorldMapping.ToRaylib(cam);
-        Raylib.BeginMode3D(rc);
+        Raylib.BeginMode3D(camera);
         SetLight(light);
         DrawBatches(opaque: true);
         Rlgl.DrawRenderBatchActive();
@@ -57,11 +125,8 @@ public sealed class SceneRenderer : IDisposable
         Prune();
     }
 
-    private Light? Collect()
+    private void Walk()
     {
-        used.Clear();
-        effects.Clear();
-        Light? light = null;
         var objects = Scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -74,42 +139,132 @@ public sealed class SceneRenderer : IDisposable
                 switch (components[c])
                 {
                     case MeshRenderer r when r.Visible:
-                        AddMesh(r);
+                        visible.Add(RecordOf(r));
                         break;
                     case Light l when light == null:
                         light = l;
                         break;
                     case TrailEffect t when t.isActiveAndEnabled && t.PointCount > 0:
                         effects.Add(t);
+                        effectsSeen.Add(t);
                         break;
                     case ParticleEffect p when p.isActiveAndEnabled && p.AliveCount > 0:
                         effects.Add(p);
+                        effectsSeen.Add(p);
                         break;
                 }
             }
         }
         components.Clear();
-        return light;
     }
 
-    private void AddMesh(MeshRenderer r)
+    private DrawnMesh RecordOf(MeshRenderer r)
     {
-        var mat = r.sharedMaterial!;
-        var byMaterial = batches[(int)r.mesh];
-        if (!byMaterial.TryGetValue(mat, out var batch))
+        if (drawn.TryGetValue(r, out var d)) return d;
+        d = spare.Count > 0 ? spare.Pop() : new DrawnMesh();
+        d.renderer = r;
+        d.seenFrame = int.MinValue;
+        drawn.Add(r, d);
+        return d;
+    }
+
+    private FrameView ViewOf(EngineCamera? cam, int width, int height)
+    {
+        if (cam == null)
+            return new FrameView(false, default, default, default, 0, false, 0, 0,
+                new Vector4(NO_CAMERA_BACKGROUND.r, NO_CAMERA_BACKGROUND.g, NO_CAMERA_BACKGROUND.b, 1f), false, default, default, default, width, height);
+        var bg = cam.backgroundColor;
+        Vector3 dir = default, color = default, ambient = default;
+        if (light != null)
         {
-            batch = new MeshBatch(r.mesh, mat);
-            byMaterial.Add(mat, batch);
+            dir = WorldMapping.ToRaylib(light.transform.forward);
+            float k = light.intensity;
+            color = new Vector3(light.color.r * k, light.color.g * k, light.color.b * k);
+            ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
-        if (batch.lastUsedFrame != frame)
+        return new FrameView(true, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection == CameraProjection.Orthographic,
+            cam.nearClipPlane, cam.farClipPlane, new Vector4(bg.r, bg.g, bg.b, 1f), light != null, dir, color, ambient, width, height);
+    }
+
+    // Trails and bursts change every frame they live: their last and their new place are redrawn.
+    private void CollectEffectScreens(ChangedArea? changed, bool hasCamera)
+    {
+        for (int i = 0; i < effectsSeen.Count; i++)
         {
-            batch.lastUsedFrame = frame;
+            var e = effectsSeen[i];
+            var screen = hasCamera ? EffectScreen(e) : default;
+            if (effectScreens.TryGetValue(e, out var last)) changed?.Add(last);
+            effectScreens[e] = screen;
+            changed?.Add(screen);
+        }
+        effectsGone.Clear();
+        foreach (var pair in effectScreens)
+            if (!effectsSeen.Contains(pair.Key)) effectsGone.Add(pair.Key);
+        for (int i = 0; i < effectsGone.Count; i++)
+        {
+            changed?.Add(effectScreens[effectsGone[i]]);
+            effectScreens.Remove(effectsGone[i]);
+        }
+        effectsGone.Clear();
+    }
+
+    private PixelRect EffectScreen(Component e)
+    {
+        var screen = default(PixelRect);
+        if (e is TrailEffect t)
+        {
+            var pts = t.Points;
+            float half = t.width * 0.5f;
+            for (int i = 0; i < pts.Length; i++) screen = screen.Union(projection.Ball(WorldMapping.ToRaylib(pts[i]), half));
+        }
+        else if (e is ParticleEffect p)
+        {
+            var ps = p.Particles;
+            for (int i = 0; i < ps.Length; i++) screen = screen.Union(projection.Ball(WorldMapping.ToRaylib(ps[i].position), ps[i].size * 0.75f));
+        }
+        return screen;
+    }
+
+    // Every frame each visible mesh gets its batch, and each batch its place in the frame's drawing order
+    // (first use in scene order), so a pass over part of the screen draws in the same order as a whole
+    // frame: coplanar faces then settle their depth ties the same way.
+    private void AssignBatches()
+    {
+        int order = 0;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var d = visible[i];
+            var mat = d.material!;
+            bool small = MeshLibrary.IsSmall(d.screen);
+            var byMaterial = batches[(int)d.kind * 2 + (small ? 1 : 0)];
+            if (!byMaterial.TryGetValue(mat, out var batch))
+            {
+                batch = new MeshBatch(d.kind, mat, small);
+                byMaterial.Add(mat, batch);
+            }
+            if (batch.lastUsedFrame != frame)
+            {
+                batch.lastUsedFrame = frame;
+                batch.order = order++;
+            }
+            d.batch = batch;
+        }
+    }
+
+    private void AddMesh(DrawnMesh d)
+    {
+        var batch = d.batch!;
+        if (batch.lastUsedPass != pass)
+        {
+            batch.lastUsedPass = pass;
             batch.count = 0;
             batch.mirrored = false;
-            used.Add(batch);
+            // Kept in frame order as they come (a pass uses a handful).
+            int at = used.Count;
+            while (at > 0 && used[at - 1].order > batch.order) at--;
+            used.Insert(at, batch);
         }
-        var world = r.transform.localToWorldMatrix;
-        batch.Add(WorldMapping.ModelMatrix(meshes.FixOf(r.mesh), world));
+        batch.Add(d.model);
     }
 
     private void SetLight(Light? light)
@@ -139,7 +294,7 @@ public sealed class SceneRenderer : IDisposable
             if (culled) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* p = b.matrices)
-                Raylib.DrawMeshInstanced(meshes[b.kind], lit.material, p, b.count);
+                Raylib.DrawMeshInstanced(meshes.For(b.kind, b.small), lit.material, p, b.count);
         }
     }
 

@@ -44,6 +44,30 @@ public sealed class TextDrawer
         }
     }
 
+    /// <summary>The pixels a text may cover: its rectangle, and beyond it where lines overflow.</summary>
+    public unsafe Rectangle Bounds(Text t, Rectangle r, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(t.text)) return r;
+        var e = cache.Get(t.text);
+        float size = t.fontSize * pixelsPerUnit;
+        if (size < 1f) return r;
+        fixed (byte* buf = e.bytes)
+        {
+            if (t.bestFit) size = FitSize(e, buf, t.bold, size, r);
+            var font = fonts.Pick(t.bold, size);
+            Layout(buf, e.length, font, size, r.Width, draw: false, default, default, 0, out int lines, out float widest);
+            float block = lines * size * LINE_HEIGHT;
+            int row = (int)t.alignment / 3, column = (int)t.alignment % 3;
+            float top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2f, _ => r.Y + r.Height - block };
+            float left = column switch { 0 => r.X, 1 => r.X + (r.Width - widest) / 2f, _ => r.X + r.Width - widest };
+            // Glyphs reach a little past their advance (italics, rounding to whole pixels).
+            float pad = size * 0.25f + 1f;
+            float l = MathF.Min(r.X, left - pad), tp = MathF.Min(r.Y, top - pad);
+            float rt = MathF.Max(r.X + r.Width, left + widest + pad), b = MathF.Max(r.Y + r.Height, top + block + pad);
+            return new Rectangle(l, tp, rt - l, b - tp);
+        }
+    }
+
     /// <summary>
     /// The largest size, at most the requested one, at which the wrapped text fits the box (as a
     /// wrapping best-fit label shrinks); remembered until the text, box or request changes.

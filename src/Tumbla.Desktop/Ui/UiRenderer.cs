@@ -17,6 +17,7 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSet fonts = new();
     private readonly TextDrawer text;
     private readonly List<Canvas> canvases = new(8);
+    private List<UiDrawOp> ops = new(128), previous = new(128);
     private readonly List<Component> components = new(8);
     private readonly Dictionary<Sprite, IconKind> icons = new();
     private readonly ProductIconRenderer products = new();
@@ -30,28 +31,62 @@ public sealed class UiRenderer : IDisposable
 
     public UiRenderer() => text = new TextDrawer(fonts);
 
-    public void Draw()
+    /// <summary>
+    /// Walks the canvases and lists what they draw this frame. Given an area, it adds where the list
+    /// differs from the last frame's: the old and the new place of every graphic that moved or changed.
+    /// Product pictures are rendered here, before the frame's drawing starts.
+    /// </summary>
+    public void Collect(ChangedArea? changed)
     {
         screenHeight = Screen.height;
         text.BeginFrame();
+        (previous, ops) = (ops, previous);
+        ops.Clear();
         Canvas.GetSorted(canvases);
+        for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
+        if (changed == null) return;
+        int same = Math.Min(ops.Count, previous.Count);
+        for (int i = 0; i < ops.Count; i++)
+        {
+            var op = ops[i];
+            if (i < same && op.SameAs(previous[i]))
+            {
+                op.bounds = previous[i].bounds;
+                ops[i] = op;
+                continue;
+            }
+            if (i < same) changed.Add(previous[i].bounds);
+            op.bounds = BoundsOf(op);
+            ops[i] = op;
+            changed.Add(op.bounds);
+        }
+        for (int i = ops.Count; i < previous.Count; i++) changed.Add(previous[i].bounds);
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> listed, in order; given an area, only what may touch it.</summary>
+    public void Draw(PixelRect? area)
+    {
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < canvases.Count; i++) DrawTree(canvases[i].transform, isRoot: true);
+        for (int i = 0; i < ops.Count; i++)
+        {
+            if (area is PixelRect a && !ops[i].bounds.Overlaps(a)) continue;
+            DrawOp(ops[i]);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawTree(Tumbla.Engine.Transform t, bool isRoot)
+    private void CollectTree(Tumbla.Engine.Transform t, bool isRoot)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         // A nested canvas is drawn in its own turn of the sort order.
         if (!isRoot && go.GetComponent<Canvas>() != null) return;
-        if (t is RectTransform rt) DrawGraphics(go, rt);
-        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i), isRoot: false);
+        if (t is RectTransform rt) CollectGraphics(go, rt);
+        for (int i = 0; i < t.childCount; i++) CollectTree(t.GetChild(i), isRoot: false);
     }
 
-    private void DrawGraphics(GameObject go, RectTransform rt)
+    private void CollectGraphics(GameObject go, RectTransform rt)
     {
         components.Clear();
         go.GetComponents(components);
@@ -68,22 +103,42 @@ public sealed class UiRenderer : IDisposable
             var r = new Rectangle(sr.x, screenHeight - sr.y - sr.height, sr.width, sr.height);
             var color = WorldMapping.ToColor(g.color.WithAlpha(Math.Clamp(alpha, 0f, 1f)));
             if (pressed) color = ShapePainter.Scale(color, PRESSED_SHADE);
-            if (g is EngineImage img) DrawImage(img, r, color);
+            if (g is EngineImage img)
+            {
+                if (img.sprite is { shape: SpriteShape.Render } s) products.Prepare(s);
+                ops.Add(UiDrawOp.ForImage(img, r, color));
+            }
             else if (g is Text txt)
             {
                 var size = rt.rectSize;
                 float ppu = size.y > 0 ? sr.height / size.y : (UILayout.CanvasOf(rt)?.scaleFactor ?? 1f);
-                if (markText)
-                {
-                    // Colour as usual; alpha becomes dst * (1 - glyph coverage).
-                    Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ZERO, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
-                    Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                }
-                text.Draw(txt, r, ppu, color);
-                if (markText) Raylib.EndBlendMode();
+                ops.Add(UiDrawOp.ForText(txt, r, color, ppu));
             }
         }
         components.Clear();
+    }
+
+    private PixelRect BoundsOf(in UiDrawOp op)
+    {
+        var r = op.rect;
+        if (op.text != null) r = text.Bounds(op.text, r, op.pixelsPerUnit);
+        // Icons may reach a little past their square (arrowheads, rims); antialiased shapes a pixel.
+        float grow = op.sprite?.shape == SpriteShape.Icon ? 2f + 0.1f * MathF.Max(r.Width, r.Height) : 2f;
+        return PixelRect.FromEdges(r.X - grow, r.Y - grow, r.X + r.Width + grow, r.Y + r.Height + grow);
+    }
+
+    private void DrawOp(in UiDrawOp op)
+    {
+        if (op.image != null) { DrawImage(op.image, op.rect, op.color); return; }
+        if (op.text == null) return;
+        if (markText)
+        {
+            // Colour as usual; alpha becomes dst * (1 - glyph coverage).
+            Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ZERO, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        text.Draw(op.text, op.rect, op.pixelsPerUnit, op.color);
+        if (markText) Raylib.EndBlendMode();
     }
 
     private void DrawImage(EngineImage img, Rectangle r, Color color)
@@ -102,10 +157,9 @@ public sealed class UiRenderer : IDisposable
                 Rectangle clip = img.fillMethod == FillMethod.Horizontal
                     ? new Rectangle(img.fillOrigin == 1 ? r.X + r.Width * (1 - f) : r.X, r.Y, r.Width * f, r.Height)
                     : new Rectangle(r.X, img.fillOrigin == 1 ? r.Y : r.Y + r.Height * (1 - f), r.Width, r.Height * f);
-                Rlgl.DrawRenderBatchActive();
-                Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                Clip.Push(PixelRect.FromEdges(clip.X, clip.Y, clip.X + clip.Width, clip.Y + clip.Height));
                 DrawShape(img.sprite, r, color);
-                Raylib.EndScissorMode();
+                Clip.Pop();
                 return;
             }
         }

@@ -51,6 +51,12 @@ public static class KeyValueStore
     /// </summary>
     public static event Action<string>? SaveFailed;
 
+    /// <summary>
+    /// Loads the database library (its managed side and the native one) on a worker, so that the first
+    /// <see cref="Open"/> finds it ready. Touches no file.
+    /// </summary>
+    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ => KeyValueStoreFile.WarmUp());
+
     /// <summary>Opens the store in a folder (the persistent data path when none is given). Never fails for storage trouble.</summary>
     public static void Open(string? folder = null)
     {

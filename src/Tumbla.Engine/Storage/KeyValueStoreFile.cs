@@ -35,6 +35,19 @@ internal static class KeyValueStoreFile
         }
     }
 
+    /// <summary>A statement on a database in memory: loads and readies the library as a first open would.</summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+            c.Open();
+            Exec(c, "PRAGMA user_version;");
+        }
+        // Whatever goes wrong here goes wrong again in the real open, which reports it.
+        catch (Exception) { }
+    }
+
     /// <summary>
     /// SQLite makes the log files with the database's permissions and keeps them when it cannot write: a -shm left
     /// by a time the file was read-only keeps every later connection read-only after the file is writable again.

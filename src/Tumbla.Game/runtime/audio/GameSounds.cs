@@ -43,13 +43,20 @@ public static class GameSounds
     }
 
     /// <summary>Builds every clip afresh (the shared set is built once by <see cref="CreateSettings"/>).</summary>
-    internal static Clips Synthesise() => new(
-        new AudioClip("Music Loop", MusicLoop.Render(), MusicLoop.MUSIC_SAMPLE_RATE),
-        new AudioClip("Swipe", Swipe(), SAMPLE_RATE),
-        new AudioClip("Coin", Coin(), SAMPLE_RATE),
-        new AudioClip("Key", Key(), SAMPLE_RATE),
-        new AudioClip("Win", Win(), SAMPLE_RATE),
-        new AudioClip("Button", Button(), SAMPLE_RATE));
+    internal static Clips Synthesise()
+    {
+        // The music is most of the work; the effects are made on a worker beside it.
+        var effects = Task.Run(static () => (Swipe(), Coin(), Key(), Win(), Button()));
+        var music = MusicLoop.Render();
+        var (swipe, coin, key, win, button) = effects.GetAwaiter().GetResult();
+        return new(
+            new AudioClip("Music Loop", music, MusicLoop.MUSIC_SAMPLE_RATE),
+            new AudioClip("Swipe", swipe, SAMPLE_RATE),
+            new AudioClip("Coin", coin, SAMPLE_RATE),
+            new AudioClip("Key", key, SAMPLE_RATE),
+            new AudioClip("Win", win, SAMPLE_RATE),
+            new AudioClip("Button", button, SAMPLE_RATE));
+    }
 
     private static readonly double[] ChimePartials = [1, 2, 3, 4.2];
     private static readonly float[] ChimeGains = [1f, 0.35f, 0.14f, 0.07f];

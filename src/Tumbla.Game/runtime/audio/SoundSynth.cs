@@ -49,6 +49,8 @@ public static class SoundSynth
         double decayPerSample = decay > 0 ? Math.Exp(-1.0 / (decay * sampleRate)) : 1.0;
         int len = buffer.Length;
         float invAttack = 1f / attackN, invRelease = 1f / releaseN;
+        // A local: ahead-compiled code would fetch the static table again for every sample.
+        float[] table = sineTable;
         for (int p = 0; p < ratios.Length; p++)
         {
             double cycles = frequency * ratios[p] / sampleRate;
@@ -59,35 +61,51 @@ public static class SoundSynth
             float k = (float)Math.Pow(decayPerSample, 1.0 + brightDecay * p);
             float env = gains[p] * amplitude;
             int idx = ((s0 % len) + len) % len;
-            // Three runs (attack, body, release) keep the per-sample loop free of envelope branches.
-            for (int i = 0; i < attackN && i < n; i++)
+            // Three runs (attack, body, release) keep the per-sample loop free of envelope branches, and each
+            // run goes in stretches that end at the buffer's end, so the loops need no wrap test either.
+            for (int i = 0, end = Math.Min(attackN, n); i < end;)
             {
-                buffer[idx] += env * (i * invAttack) * TableSine(phase);
-                phase += step;
-                if (++idx == len) idx = 0;
+                var dst = buffer.AsSpan(idx, Math.Min(end - i, len - idx));
+                for (int j = 0; j < dst.Length; j++, i++)
+                {
+                    dst[j] += env * (i * invAttack) * TableSine(table, phase);
+                    phase += step;
+                }
+                idx = Advance(idx, dst.Length, len);
             }
-            for (int i = attackN; i < releaseStart; i++)
+            for (int i = attackN; i < releaseStart;)
             {
-                buffer[idx] += env * TableSine(phase);
-                phase += step;
-                env *= k;
-                if (++idx == len) idx = 0;
+                var dst = buffer.AsSpan(idx, Math.Min(releaseStart - i, len - idx));
+                for (int j = 0; j < dst.Length; j++)
+                {
+                    dst[j] += env * TableSine(table, phase);
+                    phase += step;
+                    env *= k;
+                }
+                i += dst.Length;
+                idx = Advance(idx, dst.Length, len);
             }
-            for (int i = Math.Max(attackN, releaseStart); i < n; i++)
+            for (int i = Math.Max(attackN, releaseStart); i < n;)
             {
-                buffer[idx] += env * ((n - i) * invRelease) * TableSine(phase);
-                phase += step;
-                env *= k;
-                if (++idx == len) idx = 0;
+                var dst = buffer.AsSpan(idx, Math.Min(n - i, len - idx));
+                for (int j = 0; j < dst.Length; j++, i++)
+                {
+                    dst[j] += env * ((n - i) * invRelease) * TableSine(table, phase);
+                    phase += step;
+                    env *= k;
+                }
+                idx = Advance(idx, dst.Length, len);
             }
         }
     }
 
-    private static float TableSine(uint phase)
+    private static int Advance(int idx, int by, int len) => idx + by == len ? 0 : idx + by;
+
+    private static float TableSine(float[] table, uint phase)
     {
         int t = (int)(phase >> (32 - TABLE_BITS));
         float frac = (phase & FRACTION_MASK) * FRACTION_SCALE;
-        return sineTable[t] + (sineTable[t + 1] - sineTable[t]) * frac;
+        return table[t] + (table[t + 1] - table[t]) * frac;
     }
 
     private const uint FRACTION_MASK = (1u << (32 - TABLE_BITS)) - 1;

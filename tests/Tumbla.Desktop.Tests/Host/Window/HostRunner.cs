@@ -52,10 +52,16 @@ public sealed class HostRunner
     /// </summary>
     public static HostRunner RunAtLevel(int levelIndex, string script, params string[] args) => Run(script, DEFAULT_TIMEOUT_SECONDS, levelIndex, args);
 
-    private static HostRunner Run(string? script, int timeoutSeconds, int? levelIndex, string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs the host on a data folder that starts with the given stored integers (settings keys), e.g. coins to spend.</summary>
+    public static HostRunner RunWithStored(IReadOnlyDictionary<PrefsSettings.Key, int> stored, string script, params string[] args) =>
+        Run(script, DEFAULT_TIMEOUT_SECONDS, null, args, stored: stored);
+
+    private static HostRunner Run(string? script, int timeoutSeconds, int? levelIndex, string[] args,
+        IReadOnlyDictionary<string, string>? environment = null, IReadOnlyDictionary<PrefsSettings.Key, int>? stored = null)
     {
         var runner = InNewFolder();
         if (levelIndex is int level) SeedLevel(Path.Combine(runner.Folder, "data"), level);
+        if (stored != null) SeedInts(Path.Combine(runner.Folder, "data"), stored);
         var all = new List<string>();
         if (Array.IndexOf(args, "--data-dir") < 0) { all.Add("--data-dir"); all.Add(Path.Combine(runner.Folder, "data")); }
         if (script != null)
@@ -82,6 +88,20 @@ public sealed class HostRunner
             {
                 Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(PrefsSettings.Key.CurrentLevelID), levelIndex);
                 Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(PrefsSettings.Key.ActualLevelID), levelIndex);
+                Tumbla.Engine.KeyValueStore.Save();
+            }
+            finally { Tumbla.Engine.KeyValueStore.Close(); }
+        }
+    }
+
+    private static void SeedInts(string dataDir, IReadOnlyDictionary<PrefsSettings.Key, int> stored)
+    {
+        lock (storeGate)
+        {
+            Tumbla.Engine.KeyValueStore.Open(dataDir);
+            try
+            {
+                foreach (var pair in stored) Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(pair.Key), pair.Value);
                 Tumbla.Engine.KeyValueStore.Save();
             }
             finally { Tumbla.Engine.KeyValueStore.Close(); }
