@@ -15,6 +15,8 @@ public sealed class DrawnMesh
     /// <summary>Raylib's column-vector model matrix, as drawn.</summary>
     public Matrix4x4 model;
     public PixelRect screen;
+    /// <summary>The batch it is drawn in this frame.</summary>
+    public MeshBatch? batch;
     public int seenFrame;
 
     public bool Matches(MeshKind k, Tumbla.Engine.Material m, in Matrix4x4 drawnModel) =>

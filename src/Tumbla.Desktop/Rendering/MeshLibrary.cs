@@ -8,31 +8,37 @@ namespace Tumbla.Desktop;
 public sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] meshes = new Mesh[MeshKinds.Count];
+    private readonly Mesh[] smallMeshes = new Mesh[MeshKinds.Count];
     private readonly Matrix4x4[] fixes = new Matrix4x4[MeshKinds.Count];
     private readonly BoundingBox[] bounds = new BoundingBox[MeshKinds.Count];
+
+    /// <summary>Round shapes this many pixels across or fewer are drawn with fewer facets: at that size the
+    /// two look the same, and a software renderer sets up every triangle on its one main thread.</summary>
+    public const int SMALL_PIXELS = 40;
 
     public MeshLibrary()
     {
         Set(MeshKind.Cube, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        Set(MeshKind.Sphere, Raylib.GenMeshSphere(0.5f, 18, 28), Matrix4x4.Identity);
+        Set(MeshKind.Sphere, Raylib.GenMeshSphere(0.5f, 18, 28), Matrix4x4.Identity, Raylib.GenMeshSphere(0.5f, 10, 16));
         // Raylib's plane lies in X-Z facing +Y; the engine's quad lies in X-Y facing -Z, which is raylib +Z.
         Set(MeshKind.Quad, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2));
         // Raylib's cylinder stands on its base; the engine's is centred.
-        Set(MeshKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0, -0.5f, 0));
-        Set(MeshKind.Disc, Raylib.GenMeshCylinder(0.5f, 0.001f, 40), Matrix4x4.CreateTranslation(0, -0.0005f, 0));
+        Set(MeshKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0, -0.5f, 0), Raylib.GenMeshCylinder(0.5f, 1f, 14));
+        Set(MeshKind.Disc, Raylib.GenMeshCylinder(0.5f, 0.001f, 40), Matrix4x4.CreateTranslation(0, -0.0005f, 0), Raylib.GenMeshCylinder(0.5f, 0.001f, 20));
         // Raylib's torus rings the Z axis, (1 + r) * size across; the engine's lies flat (rings Y), 1 across.
         const float minor = 0.3f;
-        Set(MeshKind.Torus, Raylib.GenMeshTorus(minor, 1f / (1f + minor), 28, 14), Matrix4x4.CreateRotationX(MathF.PI / 2));
+        Set(MeshKind.Torus, Raylib.GenMeshTorus(minor, 1f / (1f + minor), 28, 14), Matrix4x4.CreateRotationX(MathF.PI / 2), Raylib.GenMeshTorus(minor, 1f / (1f + minor), 16, 8));
         // Raylib's cones stand on their base; the engine's are centred on half their height.
-        Set(MeshKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshKind.Cone, Raylib.GenMeshCone(0.5f, 1f, 24), Matrix4x4.CreateTranslation(0, -0.5f, 0), Raylib.GenMeshCone(0.5f, 1f, 12));
         Set(MeshKind.Pyramid, Raylib.GenMeshCone(0.5f, 1f, 4), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(MeshKind.Hemisphere, Raylib.GenMeshHemiSphere(0.5f, 8, 20), Matrix4x4.Identity);
         Set(MeshKind.LowSphere, Raylib.GenMeshSphere(0.5f, 6, 9), Matrix4x4.Identity);
     }
 
-    private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)
+    private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix, Mesh? small = null)
     {
         meshes[(int)kind] = MeshWelder.Weld(mesh);
+        smallMeshes[(int)kind] = small is Mesh m ? MeshWelder.Weld(m) : meshes[(int)kind];
         bounds[(int)kind] = Raylib.GetMeshBoundingBox(meshes[(int)kind]);
         fixes[(int)kind] = fix;
     }
@@ -44,6 +50,11 @@ public sealed class MeshLibrary : IDisposable
 
     public Mesh this[MeshKind kind] => meshes[(int)kind];
 
+    /// <summary>The mesh to draw for a shape covering <paramref name="screen"/>: the coarser one when small.</summary>
+    public Mesh For(MeshKind kind, bool small) => small ? smallMeshes[(int)kind] : meshes[(int)kind];
+
+    public static bool IsSmall(PixelRect screen) => Math.Max(screen.width, screen.height) <= SMALL_PIXELS;
+
     public ref readonly Matrix4x4 FixOf(MeshKind kind) => ref fixes[(int)kind];
 
     /// <summary>The mesh's box in its own (raylib) frame, before the fix.</summary>
@@ -51,6 +62,10 @@ public sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < meshes.Length; i++) Raylib.UnloadMesh(meshes[i]);
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            if (smallMeshes[i].VaoId != meshes[i].VaoId) Raylib.UnloadMesh(smallMeshes[i]);
+            Raylib.UnloadMesh(meshes[i]);
+        }
     }
 }

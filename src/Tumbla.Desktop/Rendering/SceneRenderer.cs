@@ -18,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly EffectRenderer effects = new();
     private readonly ScreenProjection projection = new();
-    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count];
+    private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count * 2];
     private readonly List<MeshBatch> used = new(64);
     private readonly List<MeshBatch> stale = new(16);
     private readonly List<Component> components = new(8);
@@ -87,9 +87,11 @@ public sealed class SceneRenderer : IDisposable
             drawn.Remove(d.renderer!);
             d.renderer = null;
             d.material = null;
+            d.batch = null;
             spare.Push(d);
         }
         lastVisible.Clear();
+        AssignBatches();
         CollectEffectScreens(changed, hasCamera);
     }
 
@@ -223,22 +225,44 @@ public sealed class SceneRenderer : IDisposable
         return screen;
     }
 
+    // Every frame each visible mesh gets its batch, and each batch its place in the frame's drawing order
+    // (first use in scene order), so a pass over part of the screen draws in the same order as a whole
+    // frame: coplanar faces then settle their depth ties the same way.
+    private void AssignBatches()
+    {
+        int order = 0;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var d = visible[i];
+            var mat = d.material!;
+            bool small = MeshLibrary.IsSmall(d.screen);
+            var byMaterial = batches[(int)d.kind * 2 + (small ? 1 : 0)];
+            if (!byMaterial.TryGetValue(mat, out var batch))
+            {
+                batch = new MeshBatch(d.kind, mat, small);
+                byMaterial.Add(mat, batch);
+            }
+            if (batch.lastUsedFrame != frame)
+            {
+                batch.lastUsedFrame = frame;
+                batch.order = order++;
+            }
+            d.batch = batch;
+        }
+    }
+
     private void AddMesh(DrawnMesh d)
     {
-        var mat = d.material!;
-        var byMaterial = batches[(int)d.kind];
-        if (!byMaterial.TryGetValue(mat, out var batch))
-        {
-            batch = new MeshBatch(d.kind, mat);
-            byMaterial.Add(mat, batch);
-        }
+        var batch = d.batch!;
         if (batch.lastUsedPass != pass)
         {
             batch.lastUsedPass = pass;
-            batch.lastUsedFrame = frame;
             batch.count = 0;
             batch.mirrored = false;
-            used.Add(batch);
+            // Kept in frame order as they come (a pass uses a handful).
+            int at = used.Count;
+            while (at > 0 && used[at - 1].order > batch.order) at--;
+            used.Insert(at, batch);
         }
         batch.Add(d.model);
     }
@@ -270,7 +294,7 @@ public sealed class SceneRenderer : IDisposable
             if (culled) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* p = b.matrices)
-                Raylib.DrawMeshInstanced(meshes[b.kind], lit.material, p, b.count);
+                Raylib.DrawMeshInstanced(meshes.For(b.kind, b.small), lit.material, p, b.count);
         }
     }
 
