@@ -29,7 +29,8 @@ public static class ChildRun
 
     /// <summary>
     /// Where the program is compiled ahead, or null: the bare window's copy published beside the benchmarks,
-    /// the game's own Release build folder (src/Tumbla.Desktop/bin/Release/net10.0, which compiles itself ahead).
+    /// the copy the game's Release build compiles ahead (src/Tumbla.Desktop/bin/Release/net10.0/ahead, which
+    /// `dotnet run -c Release` starts).
     /// </summary>
     public static string? ShippedFolder(string program)
     {
@@ -40,7 +41,7 @@ public static class ChildRun
         // .../bench/Tumbla.Benchmarks/bin/<config>/net10.0/
         string config = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "";
         if (dir == null || config != "Release") return null;
-        string build = Path.Combine(dir.FullName, "src", program, "bin", config, "net10.0");
+        string build = Path.Combine(dir.FullName, "src", program, "bin", config, "net10.0", "ahead");
         return File.Exists(Path.Combine(build, program + ".dll")) ? build : null;
     }
 
