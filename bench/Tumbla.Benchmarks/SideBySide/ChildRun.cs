@@ -12,12 +12,12 @@ public static class ChildRun
     private const string PREFIX = "measure: ";
 
     /// <summary>
-    /// The program's native launcher beside the benchmarks (or, when <paramref name="published"/>, in its
-    /// ahead-compiled copy under published/ where the build made one), else "dotnet NAME.dll".
+    /// The program's native launcher beside the benchmarks (or, when <paramref name="shipped"/>, in its
+    /// ahead-compiled folder where there is one), else "dotnet NAME.dll".
     /// </summary>
-    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, bool published = false)
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, bool shipped = false)
     {
-        string dir = published ? PublishedFolder(program) ?? AppContext.BaseDirectory : AppContext.BaseDirectory;
+        string dir = shipped ? ShippedFolder(program) ?? AppContext.BaseDirectory : AppContext.BaseDirectory;
         string launcher = Path.Combine(dir, program);
         var psi = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, program + ".dll") } };
         foreach (string a in args) psi.ArgumentList.Add(a);
@@ -27,11 +27,22 @@ public static class ChildRun
         return psi;
     }
 
-    /// <summary>The folder the build published <paramref name="program"/> to, or null when it did not.</summary>
-    public static string? PublishedFolder(string program)
+    /// <summary>
+    /// Where the program is compiled ahead, or null: the bare window's copy published beside the benchmarks,
+    /// the copy the game's Release build compiles ahead (src/Tumbla.Desktop/bin/Release/net10.0/ahead, which
+    /// `dotnet run -c Release` starts).
+    /// </summary>
+    public static string? ShippedFolder(string program)
     {
-        string dir = Path.Combine(AppContext.BaseDirectory, "published", program);
-        return File.Exists(Path.Combine(dir, program + ".dll")) ? dir : null;
+        string published = Path.Combine(AppContext.BaseDirectory, "published", program);
+        if (File.Exists(Path.Combine(published, program + ".dll"))) return published;
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tumbla.sln"))) dir = dir.Parent;
+        // .../bench/Tumbla.Benchmarks/bin/<config>/net10.0/
+        string config = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "";
+        if (dir == null || config != "Release") return null;
+        string build = Path.Combine(dir.FullName, "src", program, "bin", config, "net10.0", "ahead");
+        return File.Exists(Path.Combine(build, program + ".dll")) ? build : null;
     }
 
     public static ChildFigures Run(ProcessStartInfo psi, TimeSpan timeout)

@@ -125,7 +125,7 @@ public static class SideBySideCommand
     }
 
     /// <summary>
-    /// Both programs as published (compiled ahead). Each round starts the game twice on one fresh cache
+    /// Both programs compiled ahead, as they ship. Each round starts the game twice on one fresh cache
     /// folder: first as on a machine it never ran on (no start-up profile), then as every later start.
     /// </summary>
     private static void StartRace(string root, string window, int frames, int rounds, List<string> extra)
@@ -134,7 +134,7 @@ public static class SideBySideCommand
         var coldFirst = new List<double>(); var coldReady = new List<double>(); var coldRatio = new List<double>();
         var gameFirst = new List<double>(); var gameReady = new List<double>(); var firstRatio = new List<double>();
         var gameMem = new List<double>(); var memRatio = new List<double>();
-        bool published = ChildRun.PublishedFolder(GAME) != null && ChildRun.PublishedFolder(BARE) != null;
+        bool shipped = ChildRun.ShippedFolder(GAME) != null && ChildRun.ShippedFolder(BARE) != null;
         for (int r = 0; r < rounds; r++)
         {
             var bareArgs = new List<string> { "window", "--frames", Str(frames), "--window", window };
@@ -148,15 +148,15 @@ public static class SideBySideCommand
             ChildFigures bare, cold, game;
             if (r % 2 == 0)
             {
-                bare = Child(BARE, bareArgs, published);
-                cold = Child(GAME, GameArgs(), published, cache);
-                game = Child(GAME, GameArgs(), published, cache);
+                bare = Child(BARE, bareArgs, shipped);
+                cold = Child(GAME, GameArgs(), shipped, cache);
+                game = Child(GAME, GameArgs(), shipped, cache);
             }
             else
             {
-                cold = Child(GAME, GameArgs(), published, cache);
-                game = Child(GAME, GameArgs(), published, cache);
-                bare = Child(BARE, bareArgs, published);
+                cold = Child(GAME, GameArgs(), shipped, cache);
+                game = Child(GAME, GameArgs(), shipped, cache);
+                bare = Child(BARE, bareArgs, shipped);
             }
             bareFirst.Add(bare.firstDrawnMs); bareMem.Add(bare.peakMemoryMiB);
             coldFirst.Add(cold.firstDrawnMs); coldReady.Add(cold.firstInteractiveMs); coldRatio.Add(cold.firstDrawnMs / bare.firstDrawnMs);
@@ -165,7 +165,7 @@ public static class SideBySideCommand
             Console.WriteLine(FormattableString.Invariant(
                 $"  round {r + 1}: bare first frame {bare.firstDrawnMs:0} ms, {bare.peakMemoryMiB:0} MiB | game first start: drawn {cold.firstDrawnMs:0} ms, interactive {cold.firstInteractiveMs:0} ms | later start: drawn {game.firstDrawnMs:0} ms, interactive {game.firstInteractiveMs:0} ms, {game.peakMemoryMiB:0} MiB"));
         }
-        string how = published ? "published builds, compiled ahead" : "build outputs, compiled at first use (no published copies found)";
+        string how = shipped ? "both compiled ahead, as they ship" : "build outputs beside the benchmarks, compiled at first use (no ahead-compiled copies found)";
         Console.WriteLine($"start-up of a new player (process start to frame shown; peak memory over {frames} frames; {how}):");
         Console.WriteLine($"  first drawn frame: bare window {Spread.Of(bareFirst, "0")} ms, game {Spread.Of(gameFirst, "0")} ms, ratio {Spread.Of(firstRatio, "0.00")}x");
         Console.WriteLine($"  first interactive frame: game {Spread.Of(gameReady, "0")} ms");
@@ -184,9 +184,9 @@ public static class SideBySideCommand
         Console.WriteLine("wrote " + path);
     }
 
-    private static ChildFigures Child(string program, List<string> args, bool published = false, string? cache = null)
+    private static ChildFigures Child(string program, List<string> args, bool shipped = false, string? cache = null)
     {
-        var psi = ChildRun.StartInfo(program, args, published);
+        var psi = ChildRun.StartInfo(program, args, shipped);
         // The game's start-up profile stays in the run's folders, never in the machine's cache.
         if (program == GAME) psi.Environment[CACHE_VARIABLE] = cache ?? Path.Combine(Path.GetDirectoryName(args[args.IndexOf("--data-dir") + 1])!, "cache");
         var f = ChildRun.Run(psi, TIMEOUT);
