@@ -19,7 +19,7 @@ public abstract class HeadlessGameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public virtual void Cleanup()
     {
         game?.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }

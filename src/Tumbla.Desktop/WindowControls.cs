@@ -20,7 +20,11 @@ public sealed class WindowControls
     public bool Paused => scriptMinimised || Raylib.IsWindowMinimized();
 
     /// <summary>The title for the level shown to the player, or the bare name outside the game scene.</summary>
-    public static string TitleFor(int levelNumber) => levelNumber > 0 ? TITLE + " – Level " + levelNumber : TITLE;
+    public static string TitleFor(int levelNumber) => levelNumber > 0 ? LevelTitles.Of(levelNumber) : TITLE;
+
+    // A level played again shows a title made before.
+    private static readonly NumberLabels LevelTitles = new(TITLE + " – Level ", "", 10_000);
+    private readonly byte[] titleBytes = new byte[256];
 
     /// <summary>The title as last set.</summary>
     public string Title { get; private set; } = TITLE;
@@ -42,6 +46,14 @@ public sealed class WindowControls
         if (level == titleLevel) return;
         titleLevel = level;
         Title = TitleFor(level);
-        Raylib.SetWindowTitle(Title);
+        SetWindowTitle(Title);
+    }
+
+    // Through a buffer of our own: the string overload encodes into a new array each time.
+    private unsafe void SetWindowTitle(string title)
+    {
+        int n = System.Text.Encoding.UTF8.GetBytes(title.AsSpan(0, Math.Min(title.Length, 80)), titleBytes);
+        titleBytes[n] = 0;
+        fixed (byte* p = titleBytes) Raylib.SetWindowTitle((sbyte*)p);
     }
 }

@@ -20,6 +20,8 @@ public sealed class AudioMixer
     public readonly int sampleRate;
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private readonly List<Voice> list = new(16);
+    // Voices of sources gone out of sight, for the next source seen: pooled pickups come and go every level.
+    private readonly Stack<Voice> spare = new(16);
     private int frame;
 
     public AudioMixer(int sampleRate) => this.sampleRate = sampleRate;
@@ -37,7 +39,10 @@ public sealed class AudioMixer
         if (!voices.TryGetValue(s, out var v))
         {
             // Started before we first saw it: join where the engine is.
-            v = new Voice { source = s, playCount = s.PlayCount, position = s.time };
+            v = spare.Count > 0 ? spare.Pop() : new Voice();
+            v.source = s;
+            v.playCount = s.PlayCount;
+            v.position = s.time;
             voices.Add(s, v);
             list.Add(v);
         }
@@ -55,9 +60,12 @@ public sealed class AudioMixer
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].seenFrame == frame) continue;
-            voices.Remove(list[i].source);
+            var v = list[i];
+            if (v.seenFrame == frame) continue;
+            voices.Remove(v.source);
             list.RemoveAt(i);
+            v.source = null!;
+            spare.Push(v);
         }
     }
 

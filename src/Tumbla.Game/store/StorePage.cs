@@ -12,6 +12,7 @@ public sealed class StorePage : Behaviour
     // One settings object for every cell request: activate, parent to this page, nothing else.
     private readonly PooledObjectSettings cellSettings = new();
     private TweenCallback? freezeGrid;
+    private TweenCaseDefault? freezeTimer;
 
     public List<StoreItemUI> StoreItemsList => storeItemsList;
 
@@ -33,7 +34,7 @@ public sealed class StorePage : Behaviour
             item.UpdateItem(products[i].ID == selected);
         }
         freezeGrid ??= FreezeGrid;
-        Tween.DelayedCall(0.1f, freezeGrid);
+        Tween.DelayedCall(ref freezeTimer, 0.1f, freezeGrid);
     }
 
     public void UpdatePage()

@@ -55,6 +55,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     private static StoreUIController? instance;
     private static Dictionary<StorePageName, List<StoreProduct>> productsByGroupDictionary = new();
+    // The catalogue never changes, so each tab's pages are grouped once (per catalogue), not at every build.
+    private static readonly Dictionary<StoreProductType, Dictionary<StorePageName, List<StoreProduct>>> pagesByTab = new();
+    private static StoreDatabase? pagesByTabOf;
     private static readonly List<Image> pageDotsImagesList = new();
     private static readonly List<StorePage> pagesList = new();
     private static List<StoreProduct> skinsOnCurrentPageList = new();
@@ -77,6 +80,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     /// <summary>The page spacing the shown tab was laid out with; a resized window changes <see cref="PageWidth"/>.</summary>
     private static float laidOutPageWidth;
     private static TweenCase? pageTween;
+    // Kept from turn to turn and build to build.
+    private static TweenCaseAnchoredPosition? pageSlide;
+    private static TweenCaseDefault? dotsTimer;
     private static readonly TweenCallback onPageTurned = OnPageTurned;
     private RewardedVideoCallback? onCoinsVideoAnswer;
     private int coinsVideoAmount;
@@ -232,7 +238,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = NumberLabels.Plain.Of(PriceOf(type));
         if (store.coinsForAdsText != null) store.coinsForAdsText.text = NumberLabels.Plain.Of(database.CoinsForAdsAmount);
         if (store.coinsTabOfferText != null) store.coinsTabOfferText.text = NumberLabels.Plus.Of(database.CoinsForAdsAmount);
-        productsByGroupDictionary = database.GetProductsByPageDictionary(type);
+        productsByGroupDictionary = PagesOf(database, type);
         // A tab without products (the coins tab) has no selected product to look up.
         currentPageIndex = pagesAmount == 0 ? 0
             : (int)(StoreController.GetProduct(StoreController.GetSelectedProductSkinID(type))?.Page ?? StorePageName.Page1);
@@ -267,7 +273,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         UpdateProductPreview();
         UpdateCurrentPage(false);
         UpdateTabsState();
-        Tween.DelayedCall(0.1f, enableDotsLayout);
+        Tween.DelayedCall(ref dotsTimer, 0.1f, enableDotsLayout);
     }
 
     public static void InitPage(int pageIndex)
@@ -324,14 +330,15 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         bool turns = MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
         if (!turns)
         {
-            pageTween = pagesHolderRect.DOAnchoredPosition(pagesHolderLocalPosition, PAGE_TURN_TIME);
+            pageTween = pagesHolderRect.DOAnchoredPosition(pagesHolderLocalPosition, PAGE_TURN_TIME, ref pageSlide);
             return;
         }
         currentPageIndex += s;
         UpdateCurrentPage(false);
-        Log.Info("screen width: " + Screen.width + " can width: " + canvasWidth + "   " + currentPageIndex);
+        // Formatted in one go: the line is the only text the turn makes.
+        Log.Info($"screen width: {Screen.width} can width: {canvasWidth}   {currentPageIndex}");
         turnTarget = pagesHolderLocalPosition + new Vec3(-s * PageWidth, 0f, 0f);
-        pageTween = pagesHolderRect.DOAnchoredPosition(turnTarget, PAGE_TURN_TIME).OnComplete(onPageTurned);
+        pageTween = pagesHolderRect.DOAnchoredPosition(turnTarget, PAGE_TURN_TIME, ref pageSlide).OnComplete(onPageTurned);
     }
 
     /// <summary>
@@ -428,6 +435,21 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         return type == StoreProductType.CharacterSkin ? database.CharacterSkinPrice : database.EnvironmentSkinPrice;
     }
 
+    private static Dictionary<StorePageName, List<StoreProduct>> PagesOf(StoreDatabase database, StoreProductType type)
+    {
+        if (!ReferenceEquals(database, pagesByTabOf))
+        {
+            pagesByTab.Clear();
+            pagesByTabOf = database;
+        }
+        if (!pagesByTab.TryGetValue(type, out var pages))
+        {
+            pages = database.GetProductsByPageDictionary(type);
+            pagesByTab.Add(type, pages);
+        }
+        return pages;
+    }
+
     private static List<StoreProduct> ProductsOnPage(int pageIndex) =>
         productsByGroupDictionary.TryGetValue((StorePageName)pageIndex, out var list) ? list : EmptyProducts;
 
@@ -463,6 +485,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     {
         instance = null;
         productsByGroupDictionary = new Dictionary<StorePageName, List<StoreProduct>>();
+        pagesByTab.Clear();
+        pagesByTabOf = null;
         pageDotsImagesList.Clear();
         pagesList.Clear();
         skinsOnCurrentPageList = new List<StoreProduct>();
@@ -481,5 +505,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         pagesAmount = 0;
         turnTarget = Vec3.zero;
         pageTween = null;
+        pageSlide = null;
+        dotsTimer = null;
     }
 }

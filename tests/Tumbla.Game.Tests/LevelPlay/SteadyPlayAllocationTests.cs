@@ -64,3 +64,59 @@ public class SteadyPlayAllocationTests
         return bytes;
     }
 }
+
+/// <summary>
+/// The store screen opened from the game, its tabs switched, its pages dragged and let go, and closed again:
+/// from the second visit on, nothing is allocated. (A drag that turns the page writes a log line, which is text.)
+/// </summary>
+[Collection("Game")]
+public class StoreVisitAllocationTests
+{
+    [Fact]
+    public void A_store_visit_after_the_first_allocates_nothing_and_creates_no_scene_object()
+    {
+        using var folder = new TempFolder();
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path, 1, 540, 960));
+        game.RunSeconds(0.5f);
+        Visit(game);
+        Visit(game);
+        long created = Scene.CreatedObjects;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Visit(game);
+        Visit(game);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(created, Scene.CreatedObjects);
+    }
+
+    private static void Visit(HeadlessGame game)
+    {
+        var store = StoreUIController.Instance!;
+        StoreUIController.OpenStore();
+        game.RunSeconds(0.2f);
+        for (int t = 0; t < store.tabsList.Count; t++)
+        {
+            store.tabsList[t].OnClick();
+            game.RunSeconds(0.2f);
+            // Too short to turn: the pages follow the finger and slide back.
+            Drag(game, 0.05f * Screen.width);
+            Drag(game, -0.05f * Screen.width);
+        }
+        store.CloseStoreButton();
+        game.RunSeconds(0.2f);
+    }
+
+    private static void Drag(HeadlessGame game, float leftwardPixels)
+    {
+        float y = Screen.height / 2f + StoreUIController.PAGES_HOLDER_Y * Screen.width / 1080f;
+        float x = Screen.width / 2f + leftwardPixels / 2f;
+        game.PointerDown(x, y);
+        game.Step();
+        game.PointerMove(x - leftwardPixels / 2f, y);
+        game.Step();
+        game.PointerMove(x - leftwardPixels, y);
+        game.Step();
+        game.PointerUp(x - leftwardPixels, y);
+        game.RunSeconds(StoreUIController.PAGE_TURN_TIME + 0.1f);
+    }
+}
