@@ -13,7 +13,8 @@ public static class DesktopHost
     private const float MAX_STEP = 0.1f;
     private const int BENCH_WARMUP = 120, BENCH_FRAMES = 600;
 
-    public static int Run(HostOptions o)
+    /// <param name="cacheFolder">The machine's cache folder (<see cref="MachineCache"/>), or null for none.</param>
+    public static int Run(HostOptions o, string? cacheFolder = null)
     {
         InputScript? script = o.script;
         // The recording's file takes its header before the window opens: a path that cannot take it fails now.
@@ -43,7 +44,7 @@ public static class DesktopHost
                 networkReachable = !o.offline,
             }.WithFailureRate(o.serviceFailures),
         }));
-        if (!GameWindow.Open(o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
+        if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
             recorder?.Dispose();
@@ -137,7 +138,7 @@ public static class DesktopHost
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
-                meter?.FrameShown(frame);
+                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height);
 
                 if (o.benchAlloc)
                 {

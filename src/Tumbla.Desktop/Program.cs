@@ -19,7 +19,8 @@ return FatalError.Guard(() =>
         Console.WriteLine(HostOptions.USAGE);
         return 0;
     }
+    string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
     // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
-    StartupJitProfile.Begin(Environment.GetEnvironmentVariable, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
-    return DesktopHost.Run(options);
+    StartupJitProfile.Begin(cache, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
+    return DesktopHost.Run(options, cache);
 }, () => Path.Combine(dataDir, "tumbla.log"), Console.Error);

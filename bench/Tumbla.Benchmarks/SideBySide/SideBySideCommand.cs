@@ -14,7 +14,7 @@ public static class SideBySideCommand
     public const string NAME = "side-by-side";
     private const string GAME = "Tumbla.Desktop", BARE = "Tumbla.BareRaylib";
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromMinutes(3);
-    private const string CACHE_VARIABLE = Tumbla.Desktop.StartupJitProfile.ENVIRONMENT_VARIABLE;
+    private const string CACHE_VARIABLE = Tumbla.Desktop.MachineCache.ENVIRONMENT_VARIABLE;
 
     public static int Run(string[] args)
     {

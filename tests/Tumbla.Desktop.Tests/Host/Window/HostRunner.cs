@@ -153,8 +153,8 @@ public sealed class HostRunner
         psi.Environment.Remove("TUMBLA_DATA_DIR");
         // A run never signs in to the player's own game-service account.
         psi.Environment["TUMBLA_SERVICE_DIR"] = Path.Combine(Folder, "service");
-        // Nor does it leave its start-up profile in the machine's cache, where parallel runs would race for it.
-        psi.Environment[StartupJitProfile.ENVIRONMENT_VARIABLE] = Path.Combine(Folder, "cache");
+        // Nor does it use the machine's cache (start-up profile, renderer found), where parallel runs would race.
+        psi.Environment[MachineCache.ENVIRONMENT_VARIABLE] = Path.Combine(Folder, "cache");
         if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         // No sound card in the test machine: keep ALSA's complaints short.
         psi.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
