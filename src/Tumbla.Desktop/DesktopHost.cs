@@ -136,7 +136,7 @@ public static class DesktopHost
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
-                meter?.FrameShown(frame);
+                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height);
 
                 if (o.benchAlloc)
                 {

@@ -32,9 +32,14 @@ public sealed class HostMeter
         this.interactive = interactive;
     }
 
-    /// <summary>Call once the frame has been shown.</summary>
-    public void FrameShown(int frame)
+    /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again.</summary>
+    public void FrameShown(int frame, long pixelsDrawn, long screenPixels)
     {
+        if (frame >= warmup && frame <= lastFrame && screenPixels > 0)
+        {
+            redrawnShare += pixelsDrawn / (double)screenPixels;
+            if (pixelsDrawn > 0) framesDrawn++;
+        }
         if (frame == 0) Print("first-drawn", SinceStart());
         if (!interactiveSeen && interactive())
         {
@@ -65,9 +70,13 @@ public sealed class HostMeter
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
             int n = lastFrame - (warmup - 1);
             Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B"));
+            Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew"));
             Console.Out.Flush();
         }
     }
+
+    private double redrawnShare;
+    private int framesDrawn;
 
     /// <summary>A line of its own, such as the renderer in use.</summary>
     public void Note(string text)

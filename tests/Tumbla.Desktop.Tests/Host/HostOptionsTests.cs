@@ -63,6 +63,15 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("changed", Redraw.Changed)]
+    [InlineData("full", Redraw.Full)]
+    public void Frames_draw_only_changes_unless_asked_to_draw_everything(string mode, Redraw expected)
+    {
+        Assert.Equal(Redraw.Changed, HostOptions.Parse(Array.Empty<string>(), NoEnv).redraw);
+        Assert.Equal(expected, HostOptions.Parse(new[] { "--redraw", mode }, NoEnv).redraw);
+    }
+
+    [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData("softpipe", true)]
     [InlineData("Software Rasterizer", true)]
@@ -108,6 +117,8 @@ public class HostOptionsTests
     [InlineData("--frames 9 --steps-per-frame 61", "--steps-per-frame")]
     [InlineData("--antialias fast", "--antialias")]
     [InlineData("--antialias", "--antialias")]
+    [InlineData("--redraw some", "--redraw")]
+    [InlineData("--redraw", "--redraw")]
     [InlineData("--service-failures 1.5", "--service-failures")]
     [InlineData("--service-failures x", "--service-failures")]
     [InlineData("--service-latency -1", "--service-latency")]
