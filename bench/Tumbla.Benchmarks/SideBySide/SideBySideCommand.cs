@@ -15,6 +15,8 @@ public static class SideBySideCommand
     private const string GAME = "Tumbla.Desktop", BARE = "Tumbla.BareRaylib";
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromMinutes(3);
     private const string CACHE_VARIABLE = Tumbla.Desktop.MachineCache.ENVIRONMENT_VARIABLE;
+    // The game's cache folder for the runs that do not bring their own: in the run's folder, never the machine's.
+    private static string? runCache;
 
     public static int Run(string[] args)
     {
@@ -63,6 +65,7 @@ public static class SideBySideCommand
         }
         string root = Path.Combine(Path.GetTempPath(), "tumbla-side-by-side-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
+        runCache = Path.Combine(root, "cache");
         try
         {
             Console.WriteLine($"window {window}, {rounds} rounds; figures are median [min-max] over the rounds{(extra.Count > 0 ? "; game flags: " + string.Join(' ', extra) : "")}");
@@ -188,7 +191,7 @@ public static class SideBySideCommand
     {
         var psi = ChildRun.StartInfo(program, args, shipped);
         // The game's start-up profile stays in the run's folders, never in the machine's cache.
-        if (program == GAME) psi.Environment[CACHE_VARIABLE] = cache ?? Path.Combine(Path.GetDirectoryName(args[args.IndexOf("--data-dir") + 1])!, "cache");
+        if (program == GAME && (cache ?? runCache) is string folder) psi.Environment[CACHE_VARIABLE] = folder;
         var f = ChildRun.Run(psi, TIMEOUT);
         if (f.exitCode != 0 || double.IsNaN(f.firstDrawnMs))
             throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed (exit {f.exitCode}):\n{f.errors}");
