@@ -5,8 +5,8 @@ using Tumbla.Game;
 namespace Tumbla.Benchmarks;
 
 /// <summary>
-/// Level play on an 8 x 8 room: a frame with the ball at rest, a whole move there and back (the routines
-/// of two moves are the only allocations), and rebuilding the level from warm pools.
+/// Level play on an 8 x 8 room: a frame with the ball at rest, a whole move there and back (its routines are
+/// kept from move to move, so it allocates nothing), and rebuilding the level from warm pools.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBenchmarks : HeadlessGameBenchmark

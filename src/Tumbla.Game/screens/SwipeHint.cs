@@ -29,6 +29,8 @@ public sealed class SwipeHint : Behaviour
     private bool pending;
     private float wait;
     private float clock;
+    // The first level built again before a move (a replay) shows the same hint: solved once.
+    private TumblaLevel? solved;
 
     public bool IsShown => root != null && root.gameObject.activeSelf;
 
@@ -41,7 +43,12 @@ public sealed class SwipeHint : Behaviour
         pending = levelNumber == 1 && !moved && LevelController.CurrentLevel != null;
         if (pending)
         {
-            direction = FirstMove(LevelController.CurrentLevel!);
+            var level = LevelController.CurrentLevel!;
+            if (!ReferenceEquals(level, solved))
+            {
+                direction = FirstMove(level);
+                solved = level;
+            }
             var sprite = UISprites.Icon(ArrowName(direction));
             for (int i = 0; i < arrowImages.Length; i++) arrowImages[i].sprite = sprite;
             // The caption stands on the side away from the drag.

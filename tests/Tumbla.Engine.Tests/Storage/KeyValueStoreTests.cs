@@ -22,6 +22,7 @@ public class KeyValueStoreTests : EngineTest
         KeyValueStore.SetFloat("volume", 0.75f);
         KeyValueStore.SetString("name", "Zoë \"ball\" '; DROP TABLE kv; --");
         KeyValueStore.SetString("empty", "");
+        KeyValueStore.SetInt("", 5);
         KeyValueStore.SetInt("level", 43);
         Reopen(folder);
         Assert.Equal(43, KeyValueStore.GetInt("level"));
@@ -30,6 +31,10 @@ public class KeyValueStoreTests : EngineTest
         Assert.Equal("Zoë \"ball\" '; DROP TABLE kv; --", KeyValueStore.GetString("name"));
         Assert.True(KeyValueStore.HasKey("empty"));
         Assert.Equal("", KeyValueStore.GetString("empty", "default"));
+        // Empty text is text on disk, not NULL: a reader that checks the row finds it as written.
+        Assert.True(KeyValueStore.TryGetStored("empty", out var empty));
+        Assert.Equal("", empty.Value);
+        Assert.Equal(5, KeyValueStore.GetInt(""));
     }
 
     [Fact]

@@ -77,6 +77,17 @@ public class LocalServiceStoreTests
     }
 
     [Fact]
+    public void Empty_bytes_are_a_record_of_their_own_and_raise_the_version()
+    {
+        using var folder = new TempFolder();
+        using var store = LocalServiceStore.Open(folder.Path);
+        long first = store.CommitSavedGame(NAME, 0, ServiceGame.Ascii("5"));
+        Assert.Equal(first + 1, store.CommitSavedGame(NAME, first, Array.Empty<byte>()));
+        Assert.Empty(store.ReadSavedGame(NAME));
+        Assert.Equal(first + 1, store.OpenSavedGame(NAME, ConflictResolutionStrategy.KeepBase));
+    }
+
+    [Fact]
     public void An_unreadable_account_file_is_set_aside_and_a_new_account_starts()
     {
         using var folder = new TempFolder();
