@@ -24,13 +24,14 @@ public sealed class FrameDrawer : IDisposable
 
     /// <param name="antialiasing">The edge filter runs for <see cref="Antialiasing.Edge"/>; multisampling is the window's.</param>
     /// <param name="redraw">Whether frames draw only what changed; only the edge filter's texture can keep a frame.</param>
-    public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa, Redraw redraw = Redraw.Changed)
+    /// <param name="presentAll">Send the window every pixel of each frame, as where it does not keep its last one.</param>
+    public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa, Redraw redraw = Redraw.Changed, bool presentAll = false)
     {
         if (antialiasing != Antialiasing.Edge) return;
         edges = new EdgeFilter();
         ui.markText = true;
         partial = redraw == Redraw.Changed;
-        windowKeepsFrame = partial && GraphicsProbe.KeepsBackBuffer();
+        windowKeepsFrame = partial && !presentAll && GraphicsProbe.KeepsBackBuffer();
     }
 
     /// <summary>Whether frames draw only what changed since the last one.</summary>
