@@ -117,7 +117,9 @@ public static class DesktopHost
                 {
                     for (int s = 0; s < o.stepsPerFrame; s++)
                     {
+                        long playerFrom = GC.GetAllocatedBytesForCurrentThread();
                         autoplayer?.Update(dt);
+                        meter?.PlayerAllocated(GC.GetAllocatedBytesForCurrentThread() - playerFrom);
                         game.Step(dt);
                         audio.Update();
                         recorder?.Frame(dt);

@@ -4,7 +4,7 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// With --measure: prints when the first frame was shown and when a swipe would first have been taken,
-/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up, and the peak memory, on lines starting "measure: ",
+/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up (the autoplayer's apart), and the peak memory, on lines starting "measure: ",
 /// which the side-by-side benchmarks in bench/ read. The bare raylib board there prints the same lines.
 /// </summary>
 public sealed class HostMeter
@@ -20,6 +20,7 @@ public sealed class HostMeter
     private long startTicks;
     private TimeSpan startCpu;
     private long startBytes;
+    private long playerBytes;
 
     /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
     /// <param name="interactive">True once a swipe would be taken.</param>
@@ -31,6 +32,9 @@ public sealed class HostMeter
         warmup = Math.Min(WARMUP, frames / 2);
         this.interactive = interactive;
     }
+
+    /// <summary>Bytes the autoplayer allocated (its solver plans each new level): not the game's, so counted apart.</summary>
+    public void PlayerAllocated(long bytes) => playerBytes += bytes;
 
     /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again.</summary>
     public void FrameShown(int frame, long pixelsDrawn, long screenPixels)
@@ -62,14 +66,15 @@ public sealed class HostMeter
             startTicks = Stopwatch.GetTimestamp();
             startCpu = Process.GetCurrentProcess().TotalProcessorTime;
             startBytes = GC.GetAllocatedBytesForCurrentThread();
+            playerBytes = 0;
         }
         else if (frame == lastFrame)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes - playerBytes;
             double wall = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
             int n = lastFrame - (warmup - 1);
-            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B"));
+            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B autoplayer {playerBytes / (double)n:0.#} B"));
             Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew"));
             Console.Out.Flush();
         }

@@ -13,7 +13,7 @@ internal sealed class KeyValueBatchWriter : IDisposable
     private const int BUSY_TIMEOUT_MS = 30_000;
 
     private readonly sqlite3 db;
-    private readonly sqlite3_stmt begin, commit, rollback, upsert, deleteKey, deleteAll;
+    private readonly sqlite3_stmt begin, commit, rollback, upsert, deleteKey, deleteAll, checkpoint;
 
     public KeyValueBatchWriter(SqliteConnection connection)
     {
@@ -25,7 +25,11 @@ internal sealed class KeyValueBatchWriter : IDisposable
         upsert = Prepare(KeyValueStoreFile.UPSERT_BY_POSITION);
         deleteKey = Prepare("DELETE FROM kv WHERE key = ?1;");
         deleteAll = Prepare("DELETE FROM kv;");
+        checkpoint = Prepare(KeyValueStoreFile.CHECKPOINT);
     }
+
+    /// <summary>Folds the write-ahead log into the main file.</summary>
+    public void Checkpoint() => Run(checkpoint);
 
     private sqlite3_stmt Prepare(string sql)
     {
@@ -116,5 +120,6 @@ internal sealed class KeyValueBatchWriter : IDisposable
         upsert.Dispose();
         deleteKey.Dispose();
         deleteAll.Dispose();
+        checkpoint.Dispose();
     }
 }

@@ -410,7 +410,7 @@ public static class KeyValueStore
             if (!isOpen) return;
             CommitLocked();
             if (connection == null) return;
-            try { KeyValueStoreFile.Checkpoint(connection); }
+            try { (writer ??= new KeyValueBatchWriter(connection)).Checkpoint(); }
             catch (SqliteException e) { ReportFailure(Reason(e), e.Message); }
         }
     }

@@ -154,7 +154,9 @@ internal static class KeyValueStoreFile
         cmd.Parameters.AddWithValue("$s", v.s ?? DBNull.Value);
     }
 
-    public static void Checkpoint(SqliteConnection c) => Exec(c, "PRAGMA wal_checkpoint(TRUNCATE);");
+    public const string CHECKPOINT = "PRAGMA wal_checkpoint(TRUNCATE);";
+
+    public static void Checkpoint(SqliteConnection c) => Exec(c, CHECKPOINT);
 
     /// <summary>Renames the file (with its log files) to a name no other file has; returns the new name.</summary>
     public static string SetAside(string path)

@@ -120,3 +120,51 @@ public class StoreVisitAllocationTests
         game.RunSeconds(StoreUIController.PAGE_TURN_TIME + 0.1f);
     }
 }
+
+/// <summary>
+/// A chest room visit after the first: keys pulse, chests open, the keys fade out and the offer in, the room
+/// closes. With one coin reward and the coins held, every text it shows has been made before: nothing is allocated.
+/// </summary>
+[Collection("Game")]
+public class ChestRoomVisitAllocationTests
+{
+    private const int HELD_COINS = 500;
+
+    [Fact]
+    public void A_chest_room_visit_after_the_first_allocates_nothing()
+    {
+        using var folder = new TempFolder();
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path, 1, 540, 960));
+        game.RunSeconds(0.5f);
+        var room = ChestRoomController.Instance!;
+        room.coinsRewardsList.Clear();
+        room.coinsRewardsList.Add(50);
+        // The first visit's guarantee gives the main prize; later ones never do here.
+        room.mainPrizeChance = 0f;
+        Visit(game);
+        Visit(game);
+        Visit(game);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Visit(game);
+        Visit(game);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(ChestRoomController.IsChestRoomOpened);
+    }
+
+    private static void Visit(HeadlessGame game)
+    {
+        GameController.CoinsCount = HELD_COINS;
+        ChestRoomController.OpenChestRoom(HELD_COINS, null);
+        game.RunSeconds(0.6f);
+        var chests = ChestRoomController.ChestsBehavioursArray;
+        for (int i = 0; i < chests.Count; i++)
+        {
+            chests[i].OnChestClick();
+            game.RunSeconds(0.3f);
+        }
+        // The keys fade out, the offer of extra keys fades in, and the close button takes over.
+        game.RunSeconds(1.2f);
+        ChestRoomController.Instance!.CloseChestRoomButton();
+        game.RunSeconds(0.3f);
+    }
+}
