@@ -18,6 +18,8 @@ public sealed class LocalServiceStore : IDisposable
     public const int ACHIEVEMENT_TOTAL_STEPS = 100;
 
     private readonly SqliteConnection connection;
+    // Prepared at the first per-level write, disposed before the connection.
+    private SavedGameStatements? statements;
 
     public string FilePath { get; }
 
@@ -95,34 +97,7 @@ public sealed class LocalServiceStore : IDisposable
     /// Opens a saved game: resolves a pending conflict with the strategy and returns the version now current
     /// (0 for a record never written).
     /// </summary>
-    public long OpenSavedGame(string name, ConflictResolutionStrategy strategy)
-    {
-        using var tx = connection.BeginTransaction();
-        long version = 0;
-        byte[]? unmerged = null;
-        using (var cmd = Command("SELECT version, unmerged FROM saved_games WHERE name = $name;", tx))
-        {
-            cmd.Parameters.AddWithValue("$name", name);
-            using var r = cmd.ExecuteReader();
-            if (r.Read())
-            {
-                version = r.GetInt64(0);
-                unmerged = r.IsDBNull(1) ? null : (byte[])r.GetValue(1);
-            }
-        }
-        if (unmerged != null)
-        {
-            bool keepUnmerged = strategy == ConflictResolutionStrategy.KeepUnmerged;
-            using var cmd = Command(keepUnmerged
-                ? "UPDATE saved_games SET data = unmerged, unmerged = NULL, version = version + 1 WHERE name = $name;"
-                : "UPDATE saved_games SET unmerged = NULL WHERE name = $name;", tx);
-            cmd.Parameters.AddWithValue("$name", name);
-            cmd.ExecuteNonQuery();
-            if (keepUnmerged) version++;
-        }
-        tx.Commit();
-        return version;
-    }
+    public long OpenSavedGame(string name, ConflictResolutionStrategy strategy) => Statements.Open(name, strategy);
 
     /// <summary>The current bytes of a saved game; empty for a record never written.</summary>
     public byte[] ReadSavedGame(string name)
@@ -137,43 +112,7 @@ public sealed class LocalServiceStore : IDisposable
     /// bytes are kept as the unmerged copy and the record stays as it is until the next open resolves it.
     /// Returns the version current after the commit.
     /// </summary>
-    public long CommitSavedGame(string name, long baseVersion, byte[] data)
-    {
-        using var tx = connection.BeginTransaction();
-        long? current = null;
-        using (var cmd = Command("SELECT version FROM saved_games WHERE name = $name;", tx))
-        {
-            cmd.Parameters.AddWithValue("$name", name);
-            if (cmd.ExecuteScalar() is long v) current = v;
-        }
-        long result;
-        if (current == null)
-        {
-            using var cmd = Command("INSERT INTO saved_games (name, version, data, unmerged) VALUES ($name, 1, $data, NULL);", tx);
-            cmd.Parameters.AddWithValue("$name", name);
-            cmd.Parameters.AddWithValue("$data", data);
-            cmd.ExecuteNonQuery();
-            result = 1;
-        }
-        else if (current.Value == baseVersion)
-        {
-            using var cmd = Command("UPDATE saved_games SET data = $data, unmerged = NULL, version = version + 1 WHERE name = $name;", tx);
-            cmd.Parameters.AddWithValue("$name", name);
-            cmd.Parameters.AddWithValue("$data", data);
-            cmd.ExecuteNonQuery();
-            result = current.Value + 1;
-        }
-        else
-        {
-            using var cmd = Command("UPDATE saved_games SET unmerged = $data WHERE name = $name;", tx);
-            cmd.Parameters.AddWithValue("$name", name);
-            cmd.Parameters.AddWithValue("$data", data);
-            cmd.ExecuteNonQuery();
-            result = current.Value;
-        }
-        tx.Commit();
-        return result;
-    }
+    public long CommitSavedGame(string name, long baseVersion, byte[] data) => Statements.Commit(name, baseVersion, data);
 
     /// <summary>Whether a commit is waiting as the unmerged copy of <paramref name="name"/>.</summary>
     public bool HasUnmerged(string name)
@@ -184,14 +123,7 @@ public sealed class LocalServiceStore : IDisposable
     }
 
     /// <summary>Keeps the higher of the stored best and <paramref name="score"/>.</summary>
-    public void ReportScore(string leaderboard, long score)
-    {
-        using var cmd = Command("INSERT INTO scores (leaderboard, best) VALUES ($board, $score) " +
-                                "ON CONFLICT(leaderboard) DO UPDATE SET best = MAX(best, excluded.best);");
-        cmd.Parameters.AddWithValue("$board", leaderboard);
-        cmd.Parameters.AddWithValue("$score", score);
-        cmd.ExecuteNonQuery();
-    }
+    public void ReportScore(string leaderboard, long score) => Statements.ReportScore(leaderboard, score);
 
     /// <summary>The player's best score, or null before the first report.</summary>
     public long? BestScore(string leaderboard)
@@ -244,5 +176,12 @@ public sealed class LocalServiceStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    public void Dispose() => connection.Dispose();
+    private SavedGameStatements Statements => statements ??= new SavedGameStatements(connection);
+
+    public void Dispose()
+    {
+        statements?.Dispose();
+        statements = null;
+        connection.Dispose();
+    }
 }
