@@ -11,8 +11,10 @@ namespace Tumbla.Desktop;
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
-    private readonly SceneRenderer scene = new();
-    private readonly UiRenderer ui = new();
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader lit = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
     private readonly EdgeFilter? edges;
     private readonly ChangedArea changed = new();
     private readonly bool partial;
@@ -27,6 +29,8 @@ public sealed class FrameDrawer : IDisposable
     /// <param name="presentAll">Send the window every pixel of each frame, as where it does not keep its last one.</param>
     public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa, Redraw redraw = Redraw.Changed, bool presentAll = false)
     {
+        scene = new SceneRenderer(meshes, lit);
+        ui = new UiRenderer(meshes, lit);
         if (antialiasing != Antialiasing.Edge) return;
         edges = new EdgeFilter();
         ui.markText = true;
@@ -97,6 +101,7 @@ public sealed class FrameDrawer : IDisposable
     {
         edges?.Dispose();
         ui.Dispose();
-        scene.Dispose();
+        lit.Dispose();
+        meshes.Dispose();
     }
 }
