@@ -58,7 +58,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(o.Unpaced ? 0 : 60);
 
         // The renderer's meshes, shaders and fonts need the window, not the game: they are made while it starts.
-        var drawer = new FrameDrawer(antialiasing, o.redraw);
+        var drawer = new FrameDrawer(antialiasing, o.redraw, o.presentAll);
         HeadlessGame game;
         try
         {

@@ -37,6 +37,8 @@ public sealed class HostOptions
     public Antialiasing antialiasing = Antialiasing.Auto;
     /// <summary>Whether frames draw only what changed (the default where the edge filter runs) or everything.</summary>
     public Redraw redraw = Redraw.Changed;
+    /// <summary>With changed-only frames, send the window every pixel even where it keeps its last frame.</summary>
+    public bool presentAll;
     /// <summary>The local game service's folder (its one account).</summary>
     public string serviceDir = "";
     /// <summary>The game starts signed out of the game service (the sign-in button still signs in).</summary>
@@ -92,6 +94,8 @@ public sealed class HostOptions
           --redraw MODE          changed (default: with the edge filter, a frame draws
                                  again only what changed since the last one) or full
                                  (every pixel, every frame)
+          --present MODE         changed (default: where the window keeps its last frame,
+                                 only the changed parts are sent to it) or full
           --service-dir DIR      the local game service's folder, its one account (default
                                  $TUMBLA_SERVICE_DIR, else $XDG_DATA_HOME/tumbla-service, else
                                  ~/.local/share/tumbla-service); data folders sharing it are
@@ -141,6 +145,7 @@ public sealed class HostOptions
                 case "--paced": o.paced = true; break;
                 case "--antialias": o.antialiasing = ParseAntialias(Value(args, ref i, a)); break;
                 case "--redraw": o.redraw = ParseRedraw(Value(args, ref i, a)); break;
+                case "--present": o.presentAll = ParsePresent(Value(args, ref i, a)); break;
                 case "--demo": o.scene = SceneChoice.Demo; break;
                 case "--gallery": o.gallery = true; o.scene = SceneChoice.Demo; break;
                 case "--bench-alloc": o.benchAlloc = true; o.scene = SceneChoice.Demo; break;
@@ -236,6 +241,13 @@ public sealed class HostOptions
         if (n < min) throw new OptionException(flag, $"must be at least {min}, got {n}");
         return n;
     }
+
+    private static bool ParsePresent(string v) => v switch
+    {
+        "changed" => false,
+        "full" => true,
+        _ => throw new OptionException("--present", $"needs changed or full, got \"{v}\""),
+    };
 
     private static Redraw ParseRedraw(string v) => v switch
     {

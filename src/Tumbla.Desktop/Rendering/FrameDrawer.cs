@@ -11,8 +11,10 @@ namespace Tumbla.Desktop;
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
-    private readonly SceneRenderer scene = new();
-    private readonly UiRenderer ui = new();
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader lit = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
     private readonly EdgeFilter? edges;
     private readonly ChangedArea changed = new();
     private readonly bool partial;
@@ -24,13 +26,16 @@ public sealed class FrameDrawer : IDisposable
 
     /// <param name="antialiasing">The edge filter runs for <see cref="Antialiasing.Edge"/>; multisampling is the window's.</param>
     /// <param name="redraw">Whether frames draw only what changed; only the edge filter's texture can keep a frame.</param>
-    public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa, Redraw redraw = Redraw.Changed)
+    /// <param name="presentAll">Send the window every pixel of each frame, as where it does not keep its last one.</param>
+    public FrameDrawer(Antialiasing antialiasing = Antialiasing.Msaa, Redraw redraw = Redraw.Changed, bool presentAll = false)
     {
+        scene = new SceneRenderer(meshes, lit);
+        ui = new UiRenderer(meshes, lit);
         if (antialiasing != Antialiasing.Edge) return;
         edges = new EdgeFilter();
         ui.markText = true;
         partial = redraw == Redraw.Changed;
-        windowKeepsFrame = partial && GraphicsProbe.KeepsBackBuffer();
+        windowKeepsFrame = partial && !presentAll && GraphicsProbe.KeepsBackBuffer();
     }
 
     /// <summary>Whether frames draw only what changed since the last one.</summary>
@@ -96,6 +101,7 @@ public sealed class FrameDrawer : IDisposable
     {
         edges?.Dispose();
         ui.Dispose();
-        scene.Dispose();
+        lit.Dispose();
+        meshes.Dispose();
     }
 }

@@ -31,11 +31,18 @@ public sealed class ProductIconRenderer : IDisposable
     private static readonly Color RIM = new(255, 255, 255, 230);
     private static readonly Color PLACEHOLDER = new(150, 140, 200, 255);
 
-    private readonly MeshLibrary meshes = new();
-    private readonly LitShader lit = new();
+    private readonly MeshLibrary meshes;
+    private readonly LitShader lit;
     private readonly Dictionary<Sprite, RenderTexture2D> cache = new();
     private readonly HashSet<Sprite> notProducts = new();
     private readonly List<MeshRenderer> renderers = new(64);
+
+    /// <param name="meshes">Shared with the scene: the pictures use the fine meshes, and the shader sets its own light.</param>
+    public ProductIconRenderer(MeshLibrary meshes, LitShader lit)
+    {
+        this.meshes = meshes;
+        this.lit = lit;
+    }
 
     /// <summary>
     /// Renders a product's picture the first time its sprite is seen. Called before the frame's drawing
@@ -204,7 +211,5 @@ public sealed class ProductIconRenderer : IDisposable
     {
         foreach (var texture in cache.Values) Raylib.UnloadRenderTexture(texture);
         cache.Clear();
-        lit.Dispose();
-        meshes.Dispose();
     }
 }

@@ -8,14 +8,15 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// Draws the engine's scene state from the main camera: meshes batched by kind and material, lit by the
-/// scene's directional light, then trails and particles. Reads the scene, never changes it.
+/// scene's directional light, then trails and particles. Reads the scene, never changes it. The meshes and
+/// shader are the frame drawer's, shared with the product pictures.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed class SceneRenderer
 {
     private static readonly Rgba NO_CAMERA_BACKGROUND = new(0.1f, 0.1f, 0.12f);
 
-    private readonly MeshLibrary meshes = new();
-    private readonly LitShader lit = new();
+    private readonly MeshLibrary meshes;
+    private readonly LitShader lit;
     private readonly EffectRenderer effects = new();
     private readonly ScreenProjection projection = new();
     private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count * 2];
@@ -33,8 +34,10 @@ public sealed class SceneRenderer : IDisposable
     private Light? light;
     private int frame, pass;
 
-    public SceneRenderer()
+    public SceneRenderer(MeshLibrary meshes, LitShader lit)
     {
+        this.meshes = meshes;
+        this.lit = lit;
         for (int i = 0; i < batches.Length; i++) batches[i] = new Dictionary<EngineMaterial, MeshBatch>(32);
     }
 
@@ -310,11 +313,5 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < stale.Count; i++) batches[k].Remove(stale[i].material);
         }
         stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        lit.Dispose();
-        meshes.Dispose();
     }
 }

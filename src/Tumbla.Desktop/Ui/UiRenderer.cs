@@ -20,7 +20,7 @@ public sealed class UiRenderer : IDisposable
     private List<UiDrawOp> ops = new(128), previous = new(128);
     private readonly List<Component> components = new(8);
     private readonly Dictionary<Sprite, IconKind> icons = new();
-    private readonly ProductIconRenderer products = new();
+    private readonly ProductIconRenderer products;
     private int screenHeight;
 
     /// <summary>
@@ -29,7 +29,11 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public bool markText;
 
-    public UiRenderer() => text = new TextDrawer(fonts);
+    public UiRenderer(MeshLibrary meshes, LitShader lit)
+    {
+        text = new TextDrawer(fonts);
+        products = new ProductIconRenderer(meshes, lit);
+    }
 
     /// <summary>
     /// Walks the canvases and lists what they draw this frame. Given an area, it adds where the list

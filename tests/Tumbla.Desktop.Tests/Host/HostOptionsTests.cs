@@ -119,6 +119,7 @@ public class HostOptionsTests
     [InlineData("--antialias", "--antialias")]
     [InlineData("--redraw some", "--redraw")]
     [InlineData("--redraw", "--redraw")]
+    [InlineData("--present all", "--present")]
     [InlineData("--service-failures 1.5", "--service-failures")]
     [InlineData("--service-failures x", "--service-failures")]
     [InlineData("--service-latency -1", "--service-latency")]

@@ -3,10 +3,10 @@ using System.Text;
 namespace Tumbla.Desktop.Tests;
 
 /// <summary>
-/// A frame that draws again only what changed must show exactly what a frame drawing every pixel shows.
-/// The same run is made both ways and every screenshot compared pixel for pixel: any change the
-/// renderer fails to notice (a moved mesh, a recoloured material, a label, a trail, a screen opening)
-/// leaves stale pixels behind and shows here.
+/// A frame that draws again only what changed must show exactly what a frame drawing every pixel shows,
+/// whether the window is sent only the changes or every pixel. The same run is made each way and every
+/// screenshot compared pixel for pixel: any change the renderer fails to notice (a moved mesh, a
+/// recoloured material, a label, a trail, a screen opening) leaves stale pixels behind and shows here.
 /// </summary>
 public class RedrawWindowTests
 {
@@ -77,33 +77,44 @@ public class RedrawWindowTests
         HostRunner RunWith(params string[] more) =>
             stored == null ? HostRunner.Run(script, [.. args, .. more]) : HostRunner.RunWithStored(stored, script, [.. args, .. more]);
         var changed = Task.Run(() => RunWith("--redraw", "changed", "--measure"));
+        // As where the window does not keep its last frame: only changes drawn, every pixel sent.
+        var sent = Task.Run(() => RunWith("--redraw", "changed", "--present", "full", "--measure"));
         var full = Task.Run(() => RunWith("--redraw", "full"));
         var c = changed.Result;
+        var s = sent.Result;
         var f = full.Result;
         Assert.True(c.ExitCode == 0, c.Describe());
+        Assert.True(s.ExitCode == 0, s.Describe());
         Assert.True(f.ExitCode == 0, f.Describe());
-        // Otherwise this compares two full redraws.
+        // Otherwise this compares full redraws.
         Assert.Contains("redraw changed (window keeps its frame)", c.Output);
+        Assert.Contains("redraw changed", s.Output);
+        Assert.DoesNotContain("window keeps its frame", s.Output);
         var shots = Directory.GetFiles(c.Folder, "s*.png");
         Assert.NotEmpty(shots);
         foreach (var path in shots)
         {
             string name = Path.GetFileName(path);
-            var a = c.Shot(name);
             var b = f.Shot(name);
-            Assert.True(a.width == b.width && a.height == b.height, $"{name}: {a.width}x{a.height} against {b.width}x{b.height}");
-            int differ = 0, left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
-            for (int y = 0; y < a.height; y++)
-                for (int x = 0; x < a.width; x++)
-                {
-                    var p = a[x, y];
-                    var q = b[x, y];
-                    if (p.r == q.r && p.g == q.g && p.b == q.b) continue;
-                    differ++;
-                    left = Math.Min(left, x); right = Math.Max(right, x);
-                    top = Math.Min(top, y); bottom = Math.Max(bottom, y);
-                }
-            Assert.True(differ == 0, $"{name}: {differ} pixels differ from a full redraw, within x {left}..{right}, y {top}..{bottom}");
+            AssertSame(name + ", only changes sent", c.Shot(name), b);
+            AssertSame(name + ", every pixel sent", s.Shot(name), b);
         }
+    }
+
+    private static void AssertSame(string name, PngImage a, PngImage b)
+    {
+        Assert.True(a.width == b.width && a.height == b.height, $"{name}: {a.width}x{a.height} against {b.width}x{b.height}");
+        int differ = 0, left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (int y = 0; y < a.height; y++)
+            for (int x = 0; x < a.width; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (p.r == q.r && p.g == q.g && p.b == q.b) continue;
+                differ++;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
+        Assert.True(differ == 0, $"{name}: {differ} pixels differ from a full redraw, within x {left}..{right}, y {top}..{bottom}");
     }
 }

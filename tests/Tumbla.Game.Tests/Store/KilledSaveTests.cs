@@ -12,6 +12,7 @@ public class KilledSaveTests
         var folder = Path.Combine(Path.GetTempPath(), "tumbla-killed-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, StoreController.SAVE_FILE_NAME);
+        int kept = 0;
         try
         {
             KillRounds.Run(typeof(StoreSaverProgram).Assembly.Location, new[] { StoreSaverProgram.COMMAND, folder }, rounds: 5, seed: 3, round =>
@@ -20,7 +21,9 @@ public class KilledSaveTests
                 var record = new StoreSaveData();
                 BinaryRecordFormat.Read(File.ReadAllBytes(path), record);
                 int saved = record.selectedCoinsTabSkinId;
-                Assert.True(saved == reported || saved == reported + 1, $"round {round.index}: save {reported} was done but the file holds save {saved}");
+                // Every reported save is kept; the child may have gone on a save or more before the kill landed.
+                Assert.True(saved >= reported && saved >= kept, $"round {round.index}: save {reported} was done (and {kept} kept before) but the file holds save {saved}");
+                kept = saved;
                 Assert.Equal(StoreSaverProgram.SIZE + saved, record.unlockedProductsIds.Count);
                 Assert.Equal(StoreSaverProgram.SIZE + saved, record.unlockedProductsIds[^1]);
             });
