@@ -10,7 +10,7 @@ namespace Tumbla.Game.Services.Local;
 /// queued to the main thread, so no answer ever comes inside the request. Failures can be injected per
 /// kind of request, and the network can be switched off.
 /// </summary>
-public sealed class LocalGameService : IGameServiceClient, IDisposable
+public sealed partial class LocalGameService : IGameServiceClient, IDisposable
 {
     public const string LOG_PREFIX = "[LocalGameService]: ";
     public const string NO_SCORE_NOTICE = "No score on the leaderboard yet";
@@ -112,13 +112,11 @@ public sealed class LocalGameService : IGameServiceClient, IDisposable
         SavedGameOpenedCallback callback)
     {
         var failure = Failure(ServiceOperation.Open, fileName.Length == 0);
-        Enqueue(DelayOf(failure), () =>
-        {
-            if (failure == SavedGameRequestStatus.Success && TryStore(() => store.OpenSavedGame(fileName, strategy), out long version))
-                Deliver(() => callback(SavedGameRequestStatus.Success, new SavedGameMetadata(fileName, version)));
-            else
-                Deliver(() => callback(Failed(failure), null));
-        });
+        var r = Rent(ServiceOperation.Open, failure);
+        r.name = fileName;
+        r.strategy = strategy;
+        r.opened = callback;
+        Enqueue(DelayOf(failure), r.run);
     }
 
     public void ReadBinaryData(SavedGameMetadata metadata, SavedGameDataReadCallback callback)
@@ -136,16 +134,13 @@ public sealed class LocalGameService : IGameServiceClient, IDisposable
     public void CommitUpdate(SavedGameMetadata metadata, SavedGameMetadataUpdate update, byte[] data, SavedGameWrittenCallback callback)
     {
         var failure = Failure(ServiceOperation.Commit, metadata == null || data == null);
+        var r = Rent(ServiceOperation.Commit, failure);
+        r.name = metadata?.Filename ?? "";
+        r.baseVersion = metadata?.Version ?? 0;
         // The bytes are the caller's; what reaches the service is what they were at the request.
-        byte[] copy = data == null ? Array.Empty<byte>() : (byte[])data.Clone();
-        Enqueue(DelayOf(failure), () =>
-        {
-            if (failure == SavedGameRequestStatus.Success
-                && TryStore(() => store.CommitSavedGame(metadata!.Filename, metadata.Version, copy), out long version))
-                Deliver(() => callback(SavedGameRequestStatus.Success, new SavedGameMetadata(metadata!.Filename, version)));
-            else
-                Deliver(() => callback(Failed(failure), null));
-        });
+        r.data = data == null ? Array.Empty<byte>() : (byte[])data.Clone();
+        r.written = callback;
+        Enqueue(DelayOf(failure), r.run);
     }
 
     // ---- leaderboard and achievements -------------------------------------------------------------
@@ -153,11 +148,11 @@ public sealed class LocalGameService : IGameServiceClient, IDisposable
     public void ReportScore(long score, string leaderboardId, ServiceResultCallback callback)
     {
         var failure = Failure(ServiceOperation.ReportScore, leaderboardId != ids.LEADERBOARD_LEVEL || score < 0);
-        Enqueue(DelayOf(failure), () =>
-        {
-            bool ok = failure == SavedGameRequestStatus.Success && TryStore(() => { store.ReportScore(leaderboardId, score); return true; }, out _);
-            Deliver(() => callback(ok));
-        });
+        var r = Rent(ServiceOperation.ReportScore, failure);
+        r.name = leaderboardId;
+        r.score = score;
+        r.result = callback;
+        Enqueue(DelayOf(failure), r.run);
     }
 
     public void LoadScores(string leaderboardId, LeaderboardStart start, int rowCount, LeaderboardCollection collection,
