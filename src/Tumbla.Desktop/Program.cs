@@ -19,6 +19,8 @@ return FatalError.Guard(() =>
         Console.WriteLine(HostOptions.USAGE);
         return 0;
     }
+    // Read by the graphics driver when the window opens; set before any other thread starts.
+    SoftwareRasterThreads.Apply();
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
     // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
     StartupJitProfile.Begin(cache, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
