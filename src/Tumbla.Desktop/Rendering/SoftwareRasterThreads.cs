@@ -6,8 +6,9 @@ namespace Tumbla.Desktop;
 /// <summary>
 /// Mesa's software renderer (llvmpipe) starts one rasteriser thread per core and wakes them all for every
 /// batch of drawing. A frame that draws only what changed is small, so on a machine with many cores most of
-/// its cost is the waking: with six threads a still or rolling frame here costs about a fifth less time and
-/// a third less CPU than with fifteen, and a frame drawn whole is as fast. A player's own LP_NUM_THREADS wins.
+/// its cost is the waking: with six threads a still or rolling frame here took a tenth to a fifth less time
+/// and a quarter less CPU than with fifteen, and a frame drawn whole was as fast. A player's own
+/// LP_NUM_THREADS wins.
 /// </summary>
 public static partial class SoftwareRasterThreads
 {
