@@ -28,19 +28,8 @@ public sealed class TextDrawer
         if (size < 1f) return;
         fixed (byte* buf = e.bytes)
         {
-            float wrapWidth = r.Width;
-            if (t.bestFit) size = FitSize(e, buf, t.bold, size, r);
-            var font = fonts.Pick(t.bold, size);
-            Layout(buf, e.length, font, size, wrapWidth, draw: false, default, default, 0, out int lines, out _);
-            float block = lines * size * LINE_HEIGHT;
-            int row = (int)t.alignment / 3;
-            float top = row switch
-            {
-                0 => r.Y,
-                1 => r.Y + (r.Height - block) / 2f,
-                _ => r.Y + r.Height - block,
-            };
-            Layout(buf, e.length, font, size, wrapWidth, draw: true, r, color, top, out _, out _, (int)t.alignment % 3);
+            var font = Place(e, buf, t, r, ref size, out float top, out _, out _);
+            Layout(buf, e.length, font, size, r.Width, draw: true, r, color, top, out _, out _, (int)t.alignment % 3);
         }
     }
 
@@ -53,19 +42,31 @@ public sealed class TextDrawer
         if (size < 1f) return r;
         fixed (byte* buf = e.bytes)
         {
-            if (t.bestFit) size = FitSize(e, buf, t.bold, size, r);
-            var font = fonts.Pick(t.bold, size);
-            Layout(buf, e.length, font, size, r.Width, draw: false, default, default, 0, out int lines, out float widest);
-            float block = lines * size * LINE_HEIGHT;
-            int row = (int)t.alignment / 3, column = (int)t.alignment % 3;
-            float top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2f, _ => r.Y + r.Height - block };
-            float left = column switch { 0 => r.X, 1 => r.X + (r.Width - widest) / 2f, _ => r.X + r.Width - widest };
+            Place(e, buf, t, r, ref size, out float top, out float block, out float widest);
+            float left = ((int)t.alignment % 3) switch { 0 => r.X, 1 => r.X + (r.Width - widest) / 2f, _ => r.X + r.Width - widest };
             // Glyphs reach a little past their advance (italics, rounding to whole pixels).
             float pad = size * 0.25f + 1f;
             float l = MathF.Min(r.X, left - pad), tp = MathF.Min(r.Y, top - pad);
             float rt = MathF.Max(r.X + r.Width, left + widest + pad), b = MathF.Max(r.Y + r.Height, top + block + pad);
             return new Rectangle(l, tp, rt - l, b - tp);
         }
+    }
+
+    // One placement serves drawing and bounds, so the two can never disagree: the size (shrunk to fit
+    // for best fit), the font, and the wrapped block's height and top for the alignment's row.
+    private unsafe Font Place(TextCache.Entry e, byte* buf, Text t, Rectangle r, ref float size, out float top, out float block, out float widest)
+    {
+        if (t.bestFit) size = FitSize(e, buf, t.bold, size, r);
+        var font = fonts.Pick(t.bold, size);
+        Layout(buf, e.length, font, size, r.Width, draw: false, default, default, 0, out int lines, out widest);
+        block = lines * size * LINE_HEIGHT;
+        top = ((int)t.alignment / 3) switch
+        {
+            0 => r.Y,
+            1 => r.Y + (r.Height - block) / 2f,
+            _ => r.Y + r.Height - block,
+        };
+        return font;
     }
 
     /// <summary>
