@@ -10,5 +10,5 @@ public readonly record struct FrameView(
     bool hasCamera,
     Vector3 position, Vector3 target, Vector3 up, float fovY, bool orthographic, float near, float far,
     Vector4 background,
-    bool hasLight, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
+    Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
     int width, int height);

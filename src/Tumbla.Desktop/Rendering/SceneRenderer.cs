@@ -114,7 +114,7 @@ public sealed class SceneRenderer
         var cam = EngineCamera.main!;
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(camera);
-        SetLight(light);
+        lit.SetLight(view.lightDirection, view.lightColor, view.ambient);
         DrawBatches(opaque: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -171,13 +171,16 @@ public sealed class SceneRenderer
         return d;
     }
 
+    // Without a light the scene is lit from above and a little behind, as before any light was placed.
+    private static readonly Vector3 DEFAULT_LIGHT_DIRECTION = new(0.3f, -1f, 0.4f), DEFAULT_LIGHT = new(0.8f), DEFAULT_AMBIENT = new(0.5f);
+
     private FrameView ViewOf(EngineCamera? cam, int width, int height)
     {
         if (cam == null)
             return new FrameView(false, default, default, default, 0, false, 0, 0,
-                new Vector4(NO_CAMERA_BACKGROUND.r, NO_CAMERA_BACKGROUND.g, NO_CAMERA_BACKGROUND.b, 1f), false, default, default, default, width, height);
+                new Vector4(NO_CAMERA_BACKGROUND.r, NO_CAMERA_BACKGROUND.g, NO_CAMERA_BACKGROUND.b, 1f), default, default, default, width, height);
         var bg = cam.backgroundColor;
-        Vector3 dir = default, color = default, ambient = default;
+        Vector3 dir = DEFAULT_LIGHT_DIRECTION, color = DEFAULT_LIGHT, ambient = DEFAULT_AMBIENT;
         if (light != null)
         {
             dir = WorldMapping.ToRaylib(light.transform.forward);
@@ -186,7 +189,7 @@ public sealed class SceneRenderer
             ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
         return new FrameView(true, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection == CameraProjection.Orthographic,
-            cam.nearClipPlane, cam.farClipPlane, new Vector4(bg.r, bg.g, bg.b, 1f), light != null, dir, color, ambient, width, height);
+            cam.nearClipPlane, cam.farClipPlane, new Vector4(bg.r, bg.g, bg.b, 1f), dir, color, ambient, width, height);
     }
 
     // Trails and bursts change every frame they live: their last and their new place are redrawn.
@@ -268,19 +271,6 @@ public sealed class SceneRenderer
             used.Insert(at, batch);
         }
         batch.Add(d.model);
-    }
-
-    private void SetLight(Light? light)
-    {
-        if (light == null)
-        {
-            lit.SetLight(new Vector3(0.3f, -1f, 0.4f), new Vector3(0.8f), new Vector3(0.5f));
-            return;
-        }
-        var dir = WorldMapping.ToRaylib(light.transform.forward);
-        var c = light.color;
-        float k = light.intensity;
-        lit.SetLight(dir, new Vector3(c.r * k, c.g * k, c.b * k), new Vector3(light.ambient.r, light.ambient.g, light.ambient.b));
     }
 
     private unsafe void DrawBatches(bool opaque)
