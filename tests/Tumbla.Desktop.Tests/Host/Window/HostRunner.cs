@@ -78,24 +78,15 @@ public sealed class HostRunner
 
     private static readonly object storeGate = new();
 
-    private static void SeedLevel(string dataDir, int levelIndex)
+    private static void SeedLevel(string dataDir, int levelIndex) => SeedInts(dataDir, new Dictionary<PrefsSettings.Key, int>
     {
-        // The key-value store is one static connection in this process: one writer at a time.
-        lock (storeGate)
-        {
-            Tumbla.Engine.KeyValueStore.Open(dataDir);
-            try
-            {
-                Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(PrefsSettings.Key.CurrentLevelID), levelIndex);
-                Tumbla.Engine.KeyValueStore.SetInt(PrefsSettings.StoreKey(PrefsSettings.Key.ActualLevelID), levelIndex);
-                Tumbla.Engine.KeyValueStore.Save();
-            }
-            finally { Tumbla.Engine.KeyValueStore.Close(); }
-        }
-    }
+        [PrefsSettings.Key.CurrentLevelID] = levelIndex,
+        [PrefsSettings.Key.ActualLevelID] = levelIndex,
+    });
 
     private static void SeedInts(string dataDir, IReadOnlyDictionary<PrefsSettings.Key, int> stored)
     {
+        // The key-value store is one static connection in this process: one writer at a time.
         lock (storeGate)
         {
             Tumbla.Engine.KeyValueStore.Open(dataDir);
