@@ -77,14 +77,8 @@ internal static class StoreVisit
     {
         float d = share * Tumbla.Engine.Screen.width;
         float y = Tumbla.Engine.Screen.height / 2f + StoreUIController.PAGES_HOLDER_Y * Tumbla.Engine.Screen.width / 1080f;
-        float x = Tumbla.Engine.Screen.width / 2f + d / 2f;
-        game.PointerDown(x, y);
-        game.Step();
-        game.PointerMove(x - d / 2f, y);
-        game.Step();
-        game.PointerMove(x - d, y);
-        game.Step();
-        game.PointerUp(x - d, y);
+        float x = Tumbla.Engine.Screen.width / 2f;
+        game.Drag(x + d / 2f, y, x - d / 2f, y);
         game.Step();
         game.Steps(WAIT);
     }

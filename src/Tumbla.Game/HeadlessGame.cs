@@ -105,6 +105,21 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Drags the pointer in a straight line: down at the start, halfway and the end a frame apart, then up;
+    /// the frame after the release is the caller's.
+    /// </summary>
+    public void Drag(float fromX, float fromY, float toX, float toY)
+    {
+        PointerDown(fromX, fromY);
+        Step();
+        PointerMove((fromX + toX) / 2f, (fromY + toY) / 2f);
+        Step();
+        PointerMove(toX, toY);
+        Step();
+        PointerUp(toX, toY);
+    }
+
     /// <summary>Clicks a button by pressing at the centre of its rectangle.</summary>
     public void Tap(RectTransform target)
     {

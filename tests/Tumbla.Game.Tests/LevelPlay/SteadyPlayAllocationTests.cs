@@ -109,14 +109,7 @@ public class StoreVisitAllocationTests
     private static void Drag(HeadlessGame game, float leftwardPixels)
     {
         float y = Screen.height / 2f + StoreUIController.PAGES_HOLDER_Y * Screen.width / 1080f;
-        float x = Screen.width / 2f + leftwardPixels / 2f;
-        game.PointerDown(x, y);
-        game.Step();
-        game.PointerMove(x - leftwardPixels / 2f, y);
-        game.Step();
-        game.PointerMove(x - leftwardPixels, y);
-        game.Step();
-        game.PointerUp(x - leftwardPixels, y);
+        game.Drag(Screen.width / 2f + leftwardPixels / 2f, y, Screen.width / 2f - leftwardPixels / 2f, y);
         game.RunSeconds(StoreUIController.PAGE_TURN_TIME + 0.1f);
     }
 }

@@ -99,14 +99,7 @@ internal sealed class StoreGame : IDisposable
     public void DragPages(float leftwardPixels)
     {
         var c = PagesCentre;
-        float x = c.x + leftwardPixels / 2f;
-        game.PointerDown(x, c.y);
-        game.Step();
-        game.PointerMove(x - leftwardPixels / 2f, c.y);
-        game.Step();
-        game.PointerMove(x - leftwardPixels, c.y);
-        game.Step();
-        game.PointerUp(x - leftwardPixels, c.y);
+        game.Drag(c.x + leftwardPixels / 2f, c.y, c.x - leftwardPixels / 2f, c.y);
         game.Step();
     }
 
