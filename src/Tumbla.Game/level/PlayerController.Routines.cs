@@ -89,36 +89,61 @@ public sealed partial class PlayerController
         public void Reset() => throw new NotSupportedException();
     }
 
+    /// <summary>
+    /// A kept routine begun again for each move: its first step runs in the frame it is started (as an
+    /// iterator's code up to its first yield would), each later step once a frame until one returns false.
+    /// </summary>
+    private abstract class RestartableRoutine : IEnumerator
+    {
+        private bool started;
+
+        protected void Restart() => started = false;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (started) return Next();
+            started = true;
+            return First();
+        }
+
+        /// <summary>The step in the starting frame; true to go on next frame.</summary>
+        protected virtual bool First() => true;
+
+        /// <summary>A frame's step; false when the routine has ended.</summary>
+        protected abstract bool Next();
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
     /// <summary>Speeds up toward the stop cell, painting each passed cell once the ball is nearer the target than the cell's lower corner is.</summary>
-    private sealed class MoveToPositionRoutine : IEnumerator
+    private sealed class MoveToPositionRoutine : RestartableRoutine
     {
         private readonly PlayerController ball;
         private readonly List<GridPos> cellsToPaint = new(16);
         private Vec3 finalPosition;
-        private bool started;
 
         public MoveToPositionRoutine(PlayerController ball) => this.ball = ball;
 
         public void Begin(Vec3 finalPosition, GridPos finalLevelPosition, GridPos levelDirection)
         {
             this.finalPosition = finalPosition;
-            started = false;
+            Restart();
             // Built now, inside the starting call, from the ball's cell before the move.
             cellsToPaint.Clear();
             for (var c = ball.levelPosition + levelDirection; c != finalLevelPosition; c += levelDirection)
                 cellsToPaint.Add(c);
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override bool First()
         {
-            if (!started)
-            {
-                started = true;
-                ball.speed = 0f;
-                return ball.isMoving;
-            }
+            ball.speed = 0f;
+            return ball.isMoving;
+        }
+
+        protected override bool Next()
+        {
             float dt = Time.deltaTime;
             if (ball.speed < ball.maxSpeed) ball.speed = MathF.Min(ball.speed + dt * ball.acceleration, ball.maxSpeed);
             var toTarget = finalPosition - ball.Position;
@@ -150,18 +175,15 @@ public sealed partial class PlayerController
             cellsToPaint.Clear();
             return false;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Squashes the ball along a direction for 0.15 s, shifting it toward that side.</summary>
-    private sealed class BounceRoutine : IEnumerator
+    private sealed class BounceRoutine : RestartableRoutine
     {
         private const float DURATION = 0.15f;
         private readonly PlayerController ball;
         private Vec3 direction, position, scaleDirection;
         private float time;
-        private bool started;
 
         public BounceRoutine(PlayerController ball) => this.ball = ball;
 
@@ -171,19 +193,12 @@ public sealed partial class PlayerController
             this.position = position;
             scaleDirection = new Vec3(MathF.Abs(direction.x), MathF.Abs(direction.y), MathF.Abs(direction.z));
             time = 0f;
-            started = false;
+            Restart();
             return this;
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override bool Next()
         {
-            if (!started)
-            {
-                started = true;
-                return true;
-            }
             time += Time.deltaTime;
             float t = time / DURATION;
             float k = t < 0.5f ? t : 1f - t;
@@ -193,17 +208,14 @@ public sealed partial class PlayerController
             ball.LocalScale = Vec3.one;
             return false;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The win jump: up under a falling acceleration until the ball is back at its resting height.</summary>
-    private sealed class FinalJumpRoutine : IEnumerator
+    private sealed class FinalJumpRoutine : RestartableRoutine
     {
         private const float G = 98.1f;
         private readonly PlayerController ball;
         private float speed, acceleration;
-        private bool started;
 
         public FinalJumpRoutine(PlayerController ball) => this.ball = ball;
 
@@ -211,19 +223,12 @@ public sealed partial class PlayerController
         {
             speed = 0f;
             acceleration = 20f;
-            started = false;
+            Restart();
             return this;
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override bool Next()
         {
-            if (!started)
-            {
-                started = true;
-                return true;
-            }
             float dt = Time.deltaTime;
             speed += acceleration * dt;
             acceleration -= G * dt;
@@ -234,7 +239,5 @@ public sealed partial class PlayerController
             ball.skin?.DisableTrail();
             return false;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }
