@@ -20,8 +20,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
 
-    /// <summary>How the last frame was drawn: rectangles and pixels drawn again (for measuring).</summary>
-    public int LastRects { get; private set; }
+    /// <summary>How many pixels the last frame drew again (for measuring).</summary>
     public long LastPixels { get; private set; }
 
     /// <param name="antialiasing">The edge filter runs for <see cref="Antialiasing.Edge"/>; multisampling is the window's.</param>
@@ -90,8 +89,7 @@ public sealed class FrameDrawer : IDisposable
 
     private void Count(bool all, int w, int h)
     {
-        if (all) { LastRects = 1; LastPixels = (long)w * h; return; }
-        LastRects = changed.Count;
+        if (all) { LastPixels = (long)w * h; return; }
         long pixels = 0;
         for (int i = 0; i < changed.Count; i++) pixels += changed[i].Area;
         LastPixels = pixels;
