@@ -18,7 +18,7 @@ public sealed class TransitionRace
     /// chest room on the way included): game time is fixed per frame and the seed too, so this holds on
     /// every window size.
     /// </summary>
-    public const int PLAY_FRAMES = 11_800;
+    public const int PLAY_FRAMES = 11_200;
 
     // Store steps in the layout's 540 x 960 window pixels; after the meter's warm-up of 120 frames.
     private const int OPEN = 130, FIRST_DRAG = 170, DRAG_EVERY = 40;

@@ -10,7 +10,7 @@ public sealed class FrameTimes
 {
     private readonly double[] times;
     private long lastTicks;
-    private int count;
+    private int count, worst;
 
     public FrameTimes(int capacity) => times = new double[Math.Max(capacity, 1)];
 
@@ -20,8 +20,17 @@ public sealed class FrameTimes
     public void Shown()
     {
         long now = Stopwatch.GetTimestamp();
-        if (lastTicks != 0 && count < times.Length) times[count++] = Stopwatch.GetElapsedTime(lastTicks, now).TotalMilliseconds;
+        if (lastTicks != 0) Add(Stopwatch.GetElapsedTime(lastTicks, now).TotalMilliseconds);
         lastTicks = now;
+    }
+
+    /// <summary>Counts one frame of the given length; past the room made up front, frames are not counted.</summary>
+    public void Add(double ms)
+    {
+        if (count == times.Length) return;
+        times[count] = ms;
+        if (ms > times[worst]) worst = count;
+        count++;
     }
 
     /// <summary>The nearest-rank percentile (0 to 100) of the frames so far; NaN before any.</summary>
@@ -36,5 +45,5 @@ public sealed class FrameTimes
 
     /// <summary>The line the side-by-side benchmark reads, without its "measure: " prefix.</summary>
     public string Line() => FormattableString.Invariant(
-        $"frame-times p50 {Percentile(50):0.00} ms p99 {Percentile(99):0.00} ms max {Percentile(100):0.00} ms over {count} frames");
+        $"frame-times p50 {Percentile(50):0.00} ms p99 {Percentile(99):0.00} ms max {Percentile(100):0.00} ms over {count} frames, the worst {worst + 1} after the warm-up");
 }
