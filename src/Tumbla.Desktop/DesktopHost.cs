@@ -138,7 +138,7 @@ public static class DesktopHost
                 bool last = o.frames > 0 && frame + 1 >= o.frames;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
-                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height);
+                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered);
 
                 if (o.benchAlloc)
                 {

@@ -39,12 +39,13 @@ public sealed class HostMeter
     /// <summary>Bytes the autoplayer allocated (its solver plans each new level): not the game's, so counted apart.</summary>
     public void PlayerAllocated(long bytes) => playerBytes += bytes;
 
-    /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again.</summary>
-    public void FrameShown(int frame, long pixelsDrawn, long screenPixels)
+    /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again and how many went through the edge filter.</summary>
+    public void FrameShown(int frame, long pixelsDrawn, long screenPixels, long pixelsFiltered = 0)
     {
         if (frame >= warmup && frame <= lastFrame && screenPixels > 0)
         {
             redrawnShare += pixelsDrawn / (double)screenPixels;
+            filteredShare += pixelsFiltered / (double)screenPixels;
             if (pixelsDrawn > 0) framesDrawn++;
         }
         // Each measured frame's time runs from the frame before it (the last warm-up one) to it.
@@ -81,12 +82,12 @@ public sealed class HostMeter
             int n = lastFrame - (warmup - 1);
             Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B autoplayer {playerBytes / (double)n:0.#} B"));
             Console.WriteLine("measure: " + times.Line());
-            Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew"));
+            Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew, the edge filter ran on {100 * filteredShare / n:0.#}%"));
             Console.Out.Flush();
         }
     }
 
-    private double redrawnShare;
+    private double redrawnShare, filteredShare;
     private int framesDrawn;
 
     /// <summary>A line of its own, such as the renderer in use.</summary>

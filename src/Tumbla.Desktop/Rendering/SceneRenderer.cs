@@ -128,6 +128,14 @@ public sealed class SceneRenderer
         Prune();
     }
 
+    /// <summary>Marks where this frame's meshes, trails and bursts may draw over the background.</summary>
+    public void Mark(FlatTiles tiles)
+    {
+        if (!view.hasCamera) return;
+        for (int i = 0; i < visible.Count; i++) tiles.Mark(visible[i].screen);
+        foreach (var screen in effectScreens.Values) tiles.Mark(screen);
+    }
+
     private void Walk()
     {
         var objects = Scene.Objects;
