@@ -46,8 +46,8 @@ public static class StoreContent
             {
                 id = FIRST_CHARACTER_ID + i,
                 productName = balls[i].name.Substring(2),
-                unlockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i),
-                lockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i, locked: true),
+                unlockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i, template: balls[i]),
+                lockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i, locked: true, template: balls[i]),
                 page = StorePageName.Page1,
                 isDefault = i == 0,
                 skinTemplate = balls[i],
@@ -59,8 +59,8 @@ public static class StoreContent
             {
                 id = FIRST_ENVIRONMENT_ID + i,
                 productName = scenery[i].productName,
-                unlockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i),
-                lockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i, locked: true),
+                unlockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i, template: scenery[i].template, framing: PictureFraming.Ground),
+                lockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i, locked: true, template: scenery[i].template, framing: PictureFraming.Ground),
                 page = StorePageName.Page1,
                 isDefault = i == 0,
                 skinTemplate = scenery[i].template,
