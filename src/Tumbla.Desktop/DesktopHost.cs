@@ -36,13 +36,7 @@ public static class DesktopHost
             scene = o.scene,
             rethrowExceptions = false,
             advertsOnGameTime = o.Deterministic,
-            gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
-            {
-                latency = o.serviceLatency,
-                seed = o.EffectiveSeed,
-                signedOut = o.signedOut,
-                networkReachable = !o.offline,
-            }.WithFailureRate(o.serviceFailures),
+            gameService = ServiceChoice.From(o),
         }));
         if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {

@@ -1,12 +1,12 @@
 namespace Tumbla.Game.Services;
 
 /// <summary>
-/// The game service's own screens, drawn by the game: the leaderboard (the player's row), the achievements
-/// list, and a short notice when there is nothing to show.
+/// The game service's own screens, drawn by the game: the leaderboard (the best rows, the player's own row and
+/// rank among all players), the achievements list, and a short notice when there is nothing to show.
 /// </summary>
 public interface IServiceScreens
 {
-    void ShowLeaderboard(string title, string playerName, long score);
+    void ShowLeaderboardPage(string title, LeaderboardPage page);
 
     void ShowAchievements(IReadOnlyList<AchievementView> achievements);
 
