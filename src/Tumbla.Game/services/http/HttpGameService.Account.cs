@@ -53,7 +53,7 @@ public sealed partial class HttpGameService
             }
             playerName = joined;
             // A fresh session speaks for the player this machine now belongs to.
-            Track(SessionAsync(null), answer =>
+            Track(Task.Run(() => SessionAsync(null)), answer =>
             {
                 var status = TakeSession(answer);
                 callback(true, status == SignInStatus.Success ? "This computer now plays as " + joined : "Linked; sign in again to load the progress");

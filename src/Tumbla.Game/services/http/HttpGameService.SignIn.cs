@@ -29,7 +29,7 @@ public sealed partial class HttpGameService
             });
             return;
         }
-        Track(SessionAsync(renew), answer => callback(TakeSession(answer)));
+        Track(Task.Run(() => SessionAsync(renew)), answer => callback(TakeSession(answer)));
     }
 
     private readonly record struct SessionAnswer(ApiResponse response, bool renewed);

@@ -40,7 +40,7 @@ public sealed partial class HttpGameService : IGameServiceClient, IPlayerAccount
     /// <summary>Makes the client for the server in the settings the game's client and starts its per-frame runner.</summary>
     public static HttpGameService Install(HttpGameServiceSettings settings, GameServiceIds ids)
     {
-        var service = new HttpGameService(settings, ids);
+        var service = Create(settings, ids);
         GameServiceClient.Current = service;
         Scene.Build(() =>
         {
@@ -51,6 +51,9 @@ public sealed partial class HttpGameService : IGameServiceClient, IPlayerAccount
         Log.Info(LOG_PREFIX + "game service at " + settings.serverUrl.GetLeftPart(UriPartial.Authority) + ", account file \"" + settings.accountFile + "\"");
         return service;
     }
+
+    /// <summary>A client on its own, not yet the game's; whoever holds it calls <see cref="Drain"/> on its main thread.</summary>
+    public static HttpGameService Create(HttpGameServiceSettings settings, GameServiceIds ids) => new(settings, ids);
 
     /// <summary>Requests whose answer has not yet been handed to the game.</summary>
     public int PendingCount => Volatile.Read(ref pending);
@@ -76,7 +79,8 @@ public sealed partial class HttpGameService : IGameServiceClient, IPlayerAccount
             Answer(() => onAnswer(ApiResponse.Failed(ApiOutcome.TimedOut, "no network")));
             return;
         }
-        Track(transport.SendAsync(request), r => Settle(request, r, onAnswer));
+        // Even building and handing over the request happens on a worker: the frame only queues it.
+        Track(Task.Run(() => transport.SendAsync(request)), r => Settle(request, r, onAnswer));
     }
 
     /// <summary>Runs <paramref name="work"/> on a worker and queues its answer for the main thread.</summary>
