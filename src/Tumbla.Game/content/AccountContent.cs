@@ -5,28 +5,39 @@ using Velmora;
 namespace Tumbla.Game;
 
 /// <summary>
-/// The player's account in the game: rows added under the settings card (the service status, linking
-/// machines, the name shown to others) and the cards they open, on the game service's canvas.
+/// The player's account in the game: a card beside the settings card (the service status, linking machines,
+/// the name shown to others) and the cards it opens, on the game service's canvas.
 /// </summary>
 public static class AccountContent
 {
-    /// <summary>How much taller the settings card grows for the account rows.</summary>
-    public const float ROWS_HEIGHT = 380f;
+    public const float SIDE_WIDTH = 360f;
+    // Its top sits under the HUD's coin pill, which stays readable while settings are open.
+    private const float DROP = 70f;
 
-    /// <summary>Adds the rows below the card's last row, which ends <paramref name="top"/> pixels under the card's top.</summary>
-    public static void AddRows(RectTransform card, float top)
+    /// <summary>
+    /// An account card joined to the right of the settings card (so the board below the settings card stays
+    /// free to swipe): the service status, the name shown to others, and linking this computer with another.
+    /// It shows, animates and hides with the settings card.
+    /// </summary>
+    public static void AddSideCard(RectTransform card)
     {
-        card.sizeDelta = new Vec2(card.sizeDelta.x, card.sizeDelta.y + ROWS_HEIGHT);
-        var line = card.gameObject.AddComponent<AccountStatusLine>();
-        line.statusText = UIFactory.Label(card, "Service Status", "", 36, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, top - 55),
-            new Vec2(540, 56), bold: false);
-        UIFactory.PillButton("Link Device Button", card, UIFactory.TopCenter, new Vec2(-137, top - 160), new Vec2(265, 110),
-            "LINK DEVICE", null, UIColors.Accent, UIColors.White, 36, static () => AccountPanel.Instance?.LinkDeviceButton());
-        UIFactory.PillButton("Enter Code Button", card, UIFactory.TopCenter, new Vec2(137, top - 160), new Vec2(265, 110),
-            "ENTER CODE", null, UIColors.Accent, UIColors.White, 36, static () => AccountPanel.Instance?.EnterCodeButton());
-        UIFactory.PillButton("Change Name Button", card, UIFactory.TopCenter, new Vec2(0, top - 295), new Vec2(540, 110),
-            "CHANGE NAME", null, UIColors.PanelSoft, UIColors.Ink, 40, static () => AccountPanel.Instance?.ChangeNameButton());
+        var side = UIFactory.Rect("Account Card", card, UIFactory.TopRight, UIFactory.TopRight, UIFactory.TopLeft, new Vec2(20, -DROP),
+            new Vec2(SIDE_WIDTH, card.sizeDelta.y - DROP));
+        UIFactory.Image(side, UISprites.Card, Rgba.clear, raycastTarget: true);
+        UIFactory.Panel(side, UISprites.Card, UIColors.Panel, 14f, 0.25f);
+        UIFactory.Label(side, "Account Title", "ACCOUNT", 48, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -85), new Vec2(300, 90));
+        var line = side.gameObject.AddComponent<AccountStatusLine>();
+        line.statusText = UIFactory.Label(side, "Service Status", "", 34, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, -215),
+            new Vec2(300, 130), bold: false);
+        Row(side, -380, "Change Name Button", "CHANGE NAME", UIColors.PanelSoft, UIColors.Ink, static () => AccountPanel.Instance?.ChangeNameButton());
+        UIFactory.Label(side, "Link Caption", "Play on another computer", 28, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, -500),
+            new Vec2(300, 70), bold: false);
+        Row(side, -595, "Link Device Button", "LINK DEVICE", UIColors.Accent, UIColors.White, static () => AccountPanel.Instance?.LinkDeviceButton());
+        Row(side, -745, "Enter Code Button", "ENTER CODE", UIColors.Accent, UIColors.White, static () => AccountPanel.Instance?.EnterCodeButton());
     }
+
+    private static void Row(RectTransform side, float y, string name, string caption, Rgba face, Rgba ink, Action onClick) =>
+        UIFactory.PillButton(name, side, UIFactory.TopCenter, new Vec2(0, y), new Vec2(300, 120), caption, null, face, ink, 38, onClick);
 
     /// <summary>The link-code card and the text card, hidden until asked for.</summary>
     public static void BuildScreens(GameObject canvas)

@@ -41,7 +41,7 @@ public static class SettingsContent
             "ACHIEVEMENTS", "achievement", UIColors.Accent, UIColors.White, 44, settings.AchievementsButton);
         UIFactory.PillButton("Consent Button", card, UIFactory.TopCenter, new Vec2(0, -845), new Vec2(ROW_WIDTH, ROW_HEIGHT),
             "PRIVACY", "lock", UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
-        AccountContent.AddRows(card, -905);
+        AccountContent.AddSideCard(card);
         return settings;
     }
 
