@@ -120,10 +120,10 @@ public sealed class HostOptions
           minimise on|off        stand for a minimised window: the game's time stands still
           layout PATH            write the screen size, title, level, camera and interface
                                  rectangles of this frame to a text file
-        Key names: Left Right Up Down A D S W F R N P Q Space Enter Escape Backspace Tab
+        Key names: Left Right Up Down A D S W F R N P Q Z Space Enter Escape Backspace Tab
         F1 F2 F3 Digit0..Digit9.
 
-        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball;
+        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball; Z or Backspace undoes a move;
         Escape quits; F is the development shortcut; F11 or Alt+Enter toggles fullscreen.
         """;
 

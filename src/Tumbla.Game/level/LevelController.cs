@@ -52,6 +52,9 @@ public sealed class LevelController : Behaviour, IBallBoard
     public static BoardState Board => board;
     /// <summary>Moves made on this level that undo can take back.</summary>
     public static int MovesToUndo => history.Count;
+    /// <summary>A move can be taken back now: the ball is at rest and the level is still being played.</summary>
+    public static bool CanUndo => instance != null && currentLevel != null && history.Count > 0 && CanMove
+        && !GameController.isLevelComplete && !board.IsWon;
 
     private static void NewBoard()
     {
@@ -275,10 +278,9 @@ public sealed class LevelController : Behaviour, IBallBoard
     /// </summary>
     public static bool UndoMove()
     {
-        if (instance == null || currentLevel == null || GameController.isLevelComplete || board.IsWon || !CanMove) return false;
-        var entry = history.Pop();
-        if (entry == null) return false;
-        int width = currentLevel.size.x;
+        if (!CanUndo) return false;
+        var entry = history.Pop()!;
+        int width = CurrentLevel.size.x;
         for (int i = entry.painted.Count - 1; i >= 0; i--)
         {
             var cell = entry.painted[i];
@@ -290,7 +292,9 @@ public sealed class LevelController : Behaviour, IBallBoard
         for (int i = entry.pickups.Count - 1; i >= 0; i--) pickups.PutBack(entry.pickups[i]);
         board.Ball = entry.from;
         Ball.Place(entry.from);
-        ReportProgress();
+        // Back at the start the bar shows what a newly built level shows: empty, though the start is painted.
+        if (history.Count == 0) UIController.SetLevelProgresstion(0f);
+        else ReportProgress();
         return true;
     }
 
