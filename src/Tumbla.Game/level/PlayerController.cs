@@ -34,25 +34,18 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Puts the ball at rest on its starting cell and paints that cell.</summary>
     public void Init(GridPos startingPosition)
     {
-        isMoving = false;
-        skin?.DisableTrail();
-        // Also ends an arrival bounce that a quick swipe left running, so it cannot drag the ball back
-        // toward the old level's wall after the rebuild.
-        StopAllCoroutines();
-        swipeMoveIenumerator = null;
-        currentIenumerator = null;
-        LocalScale = Vec3.one;
-        levelPosition = startingPosition;
-        Position = new Vec3(startingPosition.x + 0.5f, 0.5f, startingPosition.y + 0.5f);
+        Place(startingPosition);
         board?.PaintCell(startingPosition);
         skin?.ResetColor();
     }
 
-    /// <summary>Stands the ball at rest on a cell without painting it (undo): any move or bounce still running ends.</summary>
+    /// <summary>Stands the ball at rest on a cell without painting it (undo and <see cref="Init"/>).</summary>
     public void Place(GridPos cell)
     {
         isMoving = false;
         skin?.DisableTrail();
+        // Also ends an arrival bounce that a quick swipe left running, so it cannot drag the ball back
+        // toward the cell it came from after a rebuild or an undo.
         StopAllCoroutines();
         swipeMoveIenumerator = null;
         currentIenumerator = null;
