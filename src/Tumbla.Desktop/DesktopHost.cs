@@ -16,6 +16,12 @@ public static class DesktopHost
     /// <param name="cacheFolder">The machine's cache folder (<see cref="MachineCache"/>), or null for none.</param>
     public static int Run(HostOptions o, string? cacheFolder = null)
     {
+        // Without a display the window library would crash the process instead of failing.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
+            return 1;
+        }
         InputScript? script = o.script;
         // The recording's file takes its header before the window opens: a path that cannot take it fails now.
         AudioRecorder? recorder;
