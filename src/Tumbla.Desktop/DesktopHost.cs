@@ -94,7 +94,7 @@ public static class DesktopHost
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
         meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
-        int exitCode = 0;
+        int exitCode = 0, frameLimit = o.FrameLimit;
         long benchStart = 0, drawBytes = 0;
         try
         {
@@ -141,7 +141,7 @@ public static class DesktopHost
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
                 for (int i = 0; i < input.layoutsThisFrame.Count; i++)
                     if (!LayoutReport.Write(input.layoutsThisFrame[i], window)) exitCode = 1;
-                bool last = o.frames > 0 && frame + 1 >= o.frames;
+                bool last = frameLimit > 0 && frame + 1 >= frameLimit;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
                 meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height);
