@@ -184,7 +184,8 @@ public static class DesktopHost
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(dataDir, "tumbla.log")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
-        console.firstLineOnly = file != null;
+        // The file keeps every line; the terminal keeps to what the player needs to see.
+        console.firstLineOnly = console.warningsOnly = file != null;
         foreach (var (level, message) in game.LogLines.Lines)
         {
             console.Write(level, message);
