@@ -16,12 +16,6 @@ public static class DesktopHost
     /// <param name="cacheFolder">The machine's cache folder (<see cref="MachineCache"/>), or null for none.</param>
     public static int Run(HostOptions o, string? cacheFolder = null)
     {
-        // Without a display the window library would crash the process instead of failing.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
-            return 1;
-        }
         InputScript? script = o.script;
         // The recording's file takes its header before the window opens: a path that cannot take it fails now.
         AudioRecorder? recorder;
@@ -30,6 +24,13 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
             return 2;
+        }
+        // Without a display the window library would crash the process instead of failing. Bad arguments come first.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
+            recorder?.Dispose();
+            return 1;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
