@@ -231,12 +231,8 @@ public sealed partial class LocalGameService : IGameServiceClient, IDisposable
                 if (screens == null) return;
                 if (!ok) screens.ShowNotice(UNREACHABLE_NOTICE);
                 else if (best == null) screens.ShowNotice(NO_SCORE_NOTICE);
-                else
-                {
-                    // One account on this machine: the player is the whole board.
-                    var me = new LeaderboardRow(1, name, best.Value, true);
-                    screens.ShowLeaderboardPage(ids.LeaderboardTitle, new LeaderboardPage(1, new[] { me }, me));
-                }
+                // One account on this machine: the player is the whole board.
+                else screens.ShowLeaderboard(ids.LeaderboardTitle, name, best.Value);
             });
         });
     }

@@ -108,6 +108,15 @@ public sealed class AccountPanel : Behaviour
         if (codeDetailText != null) codeDetailText.text = text;
     }
 
+    /// <summary>The back key: closes the code card or the text card (a request on its way still answers); false when neither is up.</summary>
+    public static bool CloseTopCard()
+    {
+        if (IsEntryShown) instance!.entryCard!.SetActive(false);
+        else if (IsCodeShown) instance!.codeCard!.SetActive(false);
+        else return false;
+        return true;
+    }
+
     public void CloseCodeButton()
     {
         GameAudioController.PlayButtonAudio();
@@ -225,7 +234,6 @@ public sealed class AccountPanel : Behaviour
             if (Input.GetKeyDown(Key.Backspace) && typed.Length > 0) { typed.Length--; fieldDirty = true; }
             if (Input.GetKeyDown(Key.Enter)) Submit();
         }
-        if (Input.GetKeyDown(Key.Escape) && !waiting) entryCard?.SetActive(false);
         ShowField();
     }
 

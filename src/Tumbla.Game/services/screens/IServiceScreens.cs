@@ -8,6 +8,13 @@ public interface IServiceScreens
 {
     void ShowLeaderboardPage(string title, LeaderboardPage page);
 
+    /// <summary>A board of one player: this one, ranked first.</summary>
+    void ShowLeaderboard(string title, string playerName, long score)
+    {
+        var me = new LeaderboardRow(1, playerName, score, true);
+        ShowLeaderboardPage(title, new LeaderboardPage(1, new[] { me }, me));
+    }
+
     void ShowAchievements(IReadOnlyList<AchievementView> achievements);
 
     void ShowNotice(string text);

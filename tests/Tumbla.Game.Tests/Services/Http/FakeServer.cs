@@ -31,6 +31,32 @@ internal sealed class FakeServer : HttpMessageHandler
             : null;
     }
 
+    /// <summary>While true every request finds no server (connection refused), as a stopped server gives.</summary>
+    public volatile bool down;
+
+    /// <summary>
+    /// A server that takes everything: records open at version 1 and read empty, commits and posts succeed,
+    /// the board and the achievements are empty.
+    /// </summary>
+    public FakeServer TakingEverything()
+    {
+        var signIn = fallback;
+        fallback = (request, path) =>
+        {
+            if (signIn(request, path) is { } session) return session;
+            string method = request.Method.Method;
+            if (path.StartsWith("/v1/saves/", StringComparison.Ordinal))
+                return Json(HttpStatusCode.OK, path.EndsWith("/open", StringComparison.Ordinal) ? "{\"version\":1}"
+                    : method == "GET" ? "{\"version\":1,\"data\":\"\"}" : "{\"version\":2,\"conflict\":false}");
+            if (path.StartsWith("/v1/leaderboards/", StringComparison.Ordinal))
+                return Json(HttpStatusCode.OK, method == "GET" ? "{\"players\":0,\"top\":[],\"me\":null,\"around\":[]}" : "{\"best\":1}");
+            if (path == "/v1/achievements") return Json(HttpStatusCode.OK, "{\"achievements\":[]}");
+            if (path.StartsWith("/v1/achievements/", StringComparison.Ordinal)) return Json(HttpStatusCode.OK, "{\"completed\":true,\"steps\":0}");
+            return null;
+        };
+        return this;
+    }
+
     public IReadOnlyList<Seen> Requests { get { lock (gate) return seen.ToArray(); } }
 
     public int Count(string method, string path) => Requests.Count(r => r.method == method && r.path == path);
@@ -69,6 +95,7 @@ internal sealed class FakeServer : HttpMessageHandler
             if (queued.TryGetValue(path, out var q) && q.Count > 0) answer = q.Dequeue();
         }
         if (gate_open != null) await gate_open.Task.WaitAsync(cancellationToken);
+        if (down) throw new HttpRequestException("Connection refused");
         if (answer == null) return fallback(request, path) ?? Json(HttpStatusCode.NotFound, "{\"error\":\"not-found\",\"message\":\"no such thing\"}");
         try
         {
