@@ -158,6 +158,15 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         var database = StoreController.Database;
         if (database != null) pagesAmountForEachProductType = database.GetPagesAmountPerProducts();
         StoreController.OnProductSelected += OnNewSkinSelected;
+        showCoins = ShowCoins;
+        Wallet.Changed += showCoins;
+    }
+
+    private Action? showCoins;
+
+    private void ShowCoins()
+    {
+        if (coinsAmountText != null) coinsAmountText.text = NumberLabels.Plain.Of(Wallet.Coins);
     }
 
     protected override void Update()
@@ -175,6 +184,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     protected override void OnDestroy()
     {
+        if (showCoins != null) Wallet.Changed -= showCoins;
         if (instance == this) instance = null;
     }
 
@@ -188,7 +198,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         }
         // The F key reaches here with the store open; a rebuild now would buy from another page.
         if (isAnimationRunning) return;
-        if (store.coinsAmountText != null) store.coinsAmountText.text = NumberLabels.Plain.Of(GameController.CoinsCount);
+        store.ShowCoins();
         if (store.storeCanvas != null) store.storeCanvas.enabled = true;
         InitStoreUI(currentProductType);
         SettingsPanel.HidePanel(true);
