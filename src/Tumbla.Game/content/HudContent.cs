@@ -129,11 +129,7 @@ public static class HudContent
         DevButton(panel, 1, "PREV", dark, hud.PrevLevelDevButton);
         DevButton(panel, 2, "NEXT", dark, hud.NextLevelDevButton);
         DevButton(panel, 3, "COLOR", dark, hud.ColorDevButton);
-        DevButton(panel, 4, "CHEST", dark, static () =>
-        {
-            // A panel left open before the store showed must not open the room under it.
-            if (!Velmora.ModalScreen.IsAnyShown) Velmora.UI.ChestRoomController.Instance?.OpenChestRoomDev();
-        });
+        DevButton(panel, 4, "CHEST", dark, hud.ChestDevButton);
         DevButton(panel, 5, "HIDE", UIColors.Danger, hud.HideDevButton);
         panel.gameObject.SetActive(false);
         return panel.gameObject;

@@ -5,7 +5,7 @@ using Velmora.UI;
 /// <summary>
 /// The HUD during play: current and next level numbers, the painting progress bar, the skip button (finish
 /// the level after a rewarded video), the replay button, the store and settings buttons, and a developer
-/// panel that F2 shows.
+/// panel that F2 shows when the developer tools are on.
 /// </summary>
 public sealed class GameUIController : Behaviour
 {
@@ -47,7 +47,8 @@ public sealed class GameUIController : Behaviour
     {
         ShowUndoState();
         // The panel opens screens of its own; none may open under a modal screen, so it stays shut there.
-        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY) && (devPanel.activeSelf || !Velmora.ModalScreen.IsAnyShown))
+        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY) && (devPanel.activeSelf || !Velmora.ModalScreen.IsAnyShown)
+            && DeveloperTools.Allow("the developer panel"))
             devPanel.SetActive(!devPanel.activeSelf);
     }
 
@@ -134,11 +135,27 @@ public sealed class GameUIController : Behaviour
         undoButton?.gameObject.SetActive(true);
     }
 
-    public void FirstLevelDevButton() => GameController.FirstLevelDev();
+    public void FirstLevelDevButton()
+    {
+        if (DeveloperTools.Allow("first level")) GameController.FirstLevelDev();
+    }
 
-    public void PrevLevelDevButton() => GameController.PreviousLevelDev();
+    public void PrevLevelDevButton()
+    {
+        if (DeveloperTools.Allow("previous level")) GameController.PreviousLevelDev();
+    }
 
-    public void NextLevelDevButton() => GameController.SkipLevel();
+    public void NextLevelDevButton()
+    {
+        if (DeveloperTools.Allow("next level")) GameController.SkipLevel();
+    }
+
+    public void ChestDevButton()
+    {
+        // A panel left open before the store showed must not open the room under it.
+        if (!Velmora.ModalScreen.IsAnyShown && DeveloperTools.Allow("the chest room"))
+            Velmora.UI.ChestRoomController.Instance?.OpenChestRoomDev();
+    }
 
     public void ColorDevButton() => Log.Info("[UI Module] Dev button pressed");
 
