@@ -6,6 +6,7 @@ namespace Tumbla.Desktop;
 public sealed class HostOptions
 {
     public bool help;
+    public bool version;
     public string dataDir = "";
     public int width = 540;
     public int height = 960;
@@ -66,6 +67,7 @@ public sealed class HostOptions
         Usage: Tumbla.Desktop [options]
 
           --help                 show this text and exit
+          --version              print the game's version and exit
           --data-dir DIR         device data folder (default $TUMBLA_DATA_DIR, else
                                  $XDG_DATA_HOME/tumbla, else ~/.local/share/tumbla)
           --window WxH           window size in pixels (default 540x960)
@@ -139,6 +141,7 @@ public sealed class HostOptions
             switch (a)
             {
                 case "--help": case "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 case "--mute": o.mute = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--measure": o.measure = true; break;

@@ -19,6 +19,11 @@ return FatalError.Guard(() =>
         Console.WriteLine(HostOptions.USAGE);
         return 0;
     }
+    if (options.version)
+    {
+        Console.WriteLine(DesktopHost.VersionLine);
+        return 0;
+    }
     // Read by the graphics driver when the window opens; set before any other thread starts.
     SoftwareRasterThreads.Apply();
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
