@@ -98,6 +98,8 @@ public static class DesktopHost
             for (int frame = 0; ; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                // After the first frame is shown, so the icon costs the start-up nothing.
+                if (frame == 1) GameIconRenderer.SetWindowIcon(drawer.Meshes, drawer.Lit);
 
                 // Input
                 input.Poll(frame);
