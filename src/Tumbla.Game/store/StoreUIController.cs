@@ -163,7 +163,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     protected override void Update()
     {
         // Under another modal screen (the chest room) the key must not open the store beneath it.
-        if (Input.GetKeyDown(DEV_OPEN_KEY) && !ModalScreen.IsAnyShownBesides(modal)) OpenStoreButtonDev();
+        if (Input.GetKeyDown(DEV_OPEN_KEY) && !ModalScreen.IsAnyShownBesides(modal) && DeveloperTools.Allow("the store key")) OpenStoreButtonDev();
         if (IsStoreShown && pagesList.Count > 0 && PageWidth != laidOutPageWidth) SpacePages();
         // A banner that finishes loading in the first seconds must not cover the store.
         if (IsStoreShown && Time.realtimeSinceStartup < REAL_TIME_BANNER_HIDDEN)

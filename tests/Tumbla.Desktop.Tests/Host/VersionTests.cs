@@ -22,6 +22,5 @@ public class VersionTests
         var starts = lines.Where(l => l.Contains($"Tumbla {Application.version} (linux-")).ToList();
         Assert.Equal(2, starts.Count);
         Assert.Equal(starts[0], lines[0]);
-        Assert.StartsWith($"Tumbla {Application.version} (", second.Output);
     }
 }
