@@ -7,12 +7,17 @@ public static class IconExport
 {
     public static int Run(int size, string path)
     {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Tumbla: --render-icon: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(GameIconRenderer.MIN_SIZE * 8, GameIconRenderer.MIN_SIZE * 8, WindowControls.TITLE);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Tumbla: --render-icon: could not open a window to draw in (is a display available? set DISPLAY or run under Xvfb)");
+            Console.Error.WriteLine("Tumbla: --render-icon: could not open a window to draw in");
             return 1;
         }
         try

@@ -36,4 +36,13 @@ public class GameIconWindowTests
         foreach (var (what, at, ok) in checks)
             Assert.True(ok(icon[at.x, at.y]), $"{size} px: {what} at {at} is {icon[at.x, at.y]}");
     }
+
+    [Fact]
+    public void Without_a_display_the_icon_is_refused_with_the_reason_and_no_file()
+    {
+        var run = HostRunner.RunWithoutDisplay("--render-icon", "32", "icon.png");
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("no display could be opened", run.Errors);
+        Assert.False(File.Exists(Path.Combine(run.Folder, "icon.png")));
+    }
 }
