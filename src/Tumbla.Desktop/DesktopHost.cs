@@ -10,6 +10,9 @@ namespace Tumbla.Desktop;
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>What --version prints and the log's first line of every run.</summary>
+    public static string VersionLine => $"{WindowControls.TITLE} {Application.version}";
+
     private const float MAX_STEP = 0.1f;
     private const int BENCH_WARMUP = 120, BENCH_FRAMES = 600;
 
@@ -25,6 +28,13 @@ public static class DesktopHost
             Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
             return 2;
         }
+        // Without a display the window library would crash the process instead of failing. Bad arguments come first.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
+            recorder?.Dispose();
+            return 1;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game starts on a worker while the window opens: neither needs the other before the first frame,
@@ -35,14 +45,9 @@ public static class DesktopHost
         {
             scene = o.scene,
             rethrowExceptions = false,
+            developer = o.developer,
             advertsOnGameTime = o.Deterministic,
-            gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
-            {
-                latency = o.serviceLatency,
-                seed = o.EffectiveSeed,
-                signedOut = o.signedOut,
-                networkReachable = !o.offline,
-            }.WithFailureRate(o.serviceFailures),
+            gameService = ServiceChoice.From(o),
         }));
         if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {
@@ -88,13 +93,15 @@ public static class DesktopHost
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
         meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
-        int exitCode = 0;
+        int exitCode = 0, frameLimit = o.FrameLimit;
         long benchStart = 0, drawBytes = 0;
         try
         {
             for (int frame = 0; ; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                // After the first frame is shown, so the icon costs the start-up nothing.
+                if (frame == 1) GameIconRenderer.SetWindowIcon(drawer.Meshes, drawer.Lit);
 
                 // Input
                 input.Poll(frame);
@@ -135,7 +142,7 @@ public static class DesktopHost
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
                 for (int i = 0; i < input.layoutsThisFrame.Count; i++)
                     if (!LayoutReport.Write(input.layoutsThisFrame[i], window)) exitCode = 1;
-                bool last = o.frames > 0 && frame + 1 >= o.frames;
+                bool last = frameLimit > 0 && frame + 1 >= frameLimit;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
                 meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered);
@@ -178,7 +185,12 @@ public static class DesktopHost
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(dataDir, "tumbla.log")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
-        console.firstLineOnly = file != null;
+        // The file keeps every line; the terminal keeps to what the player needs to see.
+        console.firstLineOnly = console.warningsOnly = file != null;
+        // Each run's lines start with the version, so a log sent in says which build wrote it.
+        string started = $"{VersionLine} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})";
+        console.Write(LogLevel.Info, started);
+        file?.Write(LogLevel.Info, started);
         foreach (var (level, message) in game.LogLines.Lines)
         {
             console.Write(level, message);

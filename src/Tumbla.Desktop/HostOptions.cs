@@ -6,6 +6,10 @@ namespace Tumbla.Desktop;
 public sealed class HostOptions
 {
     public bool help;
+    public bool version;
+    /// <summary>With <see cref="renderIconPath"/>: draw the game's icon this many pixels square to a PNG, then exit.</summary>
+    public int renderIconSize;
+    public string? renderIconPath;
     public string dataDir = "";
     public int width = 540;
     public int height = 960;
@@ -47,11 +51,24 @@ public sealed class HostOptions
     public bool offline;
     /// <summary>Chance from 0 to 1 that any game-service request fails.</summary>
     public float serviceFailures;
+    /// <summary>The developer's shortcuts (the store key F, the F2 panel with its level and chest buttons) answer.</summary>
+    public bool developer;
     /// <summary>Seconds a game-service answer takes.</summary>
     public float serviceLatency = Tumbla.Game.Services.Local.LocalGameServiceSettings.DEFAULT_LATENCY;
+    /// <summary>The game server to sign in to; null plays with the local game service.</summary>
+    public Uri? serviceUrl;
+    /// <summary>This machine's device id and secret for the game server (used only with <see cref="serviceUrl"/>).</summary>
+    public string accountFile = "";
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
+
+    /// <summary>
+    /// Frames the run lasts, 0 for as long as the window is open: --frames when given; else a script without a
+    /// quit line ends a second after its last command, so a forgotten quit never leaves a test run hanging.
+    /// </summary>
+    public int FrameLimit => frames > 0 ? frames
+        : script != null && !script.HasQuit ? script.LastFrame + 1 + InputScript.FRAMES_AFTER_LAST : 0;
 
     /// <summary>Frames follow each other as fast as they are drawn, each a fixed 1/60 s of game time.</summary>
     public bool Unpaced => Deterministic && !paced;
@@ -66,6 +83,10 @@ public sealed class HostOptions
         Usage: Tumbla.Desktop [options]
 
           --help                 show this text and exit
+          --version              print the game's version and exit
+          --render-icon SIZE PATH
+                                 draw the game's icon, SIZE pixels square (16 to 1024), to a
+                                 PNG file, then exit (needs a display, as the game does)
           --data-dir DIR         device data folder (default $TUMBLA_DATA_DIR, else
                                  $XDG_DATA_HOME/tumbla, else ~/.local/share/tumbla)
           --window WxH           window size in pixels (default 540x960)
@@ -75,12 +96,16 @@ public sealed class HostOptions
           --demo                 run the demo scene instead of the game
           --frames N             run N frames of 1/60 s, then exit
           --screenshot PATH      with --frames: save a PNG of the window after the last frame
-          --script FILE          scripted input (frames step a fixed 1/60 s), see below
+          --script FILE          scripted input (frames step a fixed 1/60 s), see below;
+                                 without a quit line it ends a second after its last
+                                 command (--frames N sets the length instead)
           --record-audio FILE    with --frames or --script: write the game's sound to a
                                  16-bit mono WAV file instead of playing it
           --autoplay             the game plays itself: the solver's shortest moves, pressed as
                                  arrow keys about every 0.5 s after the ball stops; adverts
                                  are closed with their Close button
+          --developer            turn on the developer tools: F opens the store, F2 the
+                                 developer panel (first, previous and next level, chest room)
           --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
           --measure              print start-up, frame-time and peak-memory figures
@@ -104,6 +129,13 @@ public sealed class HostOptions
           --offline              no network: the game service cannot be reached
           --service-failures R   a game-service request fails with chance R (0 to 1)
           --service-latency S    seconds a game-service answer takes (default 0.25)
+          --service-url URL      play with the game server at URL instead of the local
+                                 service (default $TUMBLA_SERVICE_URL); http:// only to
+                                 this machine, https:// otherwise
+          --account-file FILE    with a server: this machine's device id and secret
+                                 (default $TUMBLA_ACCOUNT_FILE, else
+                                 $XDG_CONFIG_HOME/tumbla/account.json, else
+                                 ~/.config/tumbla/account.json)
 
         Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
         blank lines and lines starting with # are ignored. Commands run before that frame's step:
@@ -118,13 +150,15 @@ public sealed class HostOptions
           resize W H             resize the window to W x H pixels (it arrives a frame or two later)
           fullscreen             switch fullscreen on or off, as F11 does
           minimise on|off        stand for a minimised window: the game's time stands still
+          type TEXT              type the characters of TEXT (into a text field)
           layout PATH            write the screen size, title, level, camera and interface
                                  rectangles of this frame to a text file
-        Key names: Left Right Up Down A D S W F R N P Q Space Enter Escape Backspace Tab
+        Key names: Left Right Up Down A D S W F R N P Q Z Space Enter Escape Backspace Tab
         F1 F2 F3 Digit0..Digit9.
 
-        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball;
-        Escape quits; F is the development shortcut; F11 or Alt+Enter toggles fullscreen.
+        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball; Z or Backspace undoes a move;
+        Escape goes back one step (closes the topmost card; on the board it opens the pause
+        card); F3 shows the frame rate; F11 or Alt+Enter toggles fullscreen.
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> naming it.</summary>
@@ -133,14 +167,25 @@ public sealed class HostOptions
         var o = new HostOptions();
         string? dataDir = null;
         string? serviceDir = null;
+        string? serviceUrl = null, accountFile = null;
+        bool localServiceTuned = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             switch (a)
             {
                 case "--help": case "-h": o.help = true; break;
+                case "--version": o.version = true; break;
+                case "--render-icon":
+                    o.renderIconSize = Int(args, ref i, a, GameIconRenderer.MIN_SIZE);
+                    if (o.renderIconSize > GameIconRenderer.MAX_SIZE)
+                        throw new OptionException(a, $"size must be at most {GameIconRenderer.MAX_SIZE}, got {o.renderIconSize}");
+                    o.renderIconPath = Value(args, ref i, a);
+                    if (PathChecks.OutputFileProblem(o.renderIconPath) is { } icon) throw new OptionException(a, icon);
+                    break;
                 case "--mute": o.mute = true; break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--developer": o.developer = true; break;
                 case "--measure": o.measure = true; break;
                 case "--paced": o.paced = true; break;
                 case "--antialias": o.antialiasing = ParseAntialias(Value(args, ref i, a)); break;
@@ -159,8 +204,13 @@ public sealed class HostOptions
                     break;
                 case "--signed-out": o.signedOut = true; break;
                 case "--offline": o.offline = true; break;
-                case "--service-failures": o.serviceFailures = Fraction(args, ref i, a, 1f); break;
-                case "--service-latency": o.serviceLatency = Fraction(args, ref i, a, 60f); break;
+                case "--service-failures": o.serviceFailures = Fraction(args, ref i, a, 1f); localServiceTuned = true; break;
+                case "--service-latency": o.serviceLatency = Fraction(args, ref i, a, 60f); localServiceTuned = true; break;
+                case "--service-url": serviceUrl = Value(args, ref i, a); break;
+                case "--account-file":
+                    accountFile = Value(args, ref i, a);
+                    if (accountFile.Length == 0) throw new OptionException(a, "needs a file");
+                    break;
                 case "--window": ParseWindow(Value(args, ref i, a), o); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue); break;
                 case "--frames": o.frames = Int(args, ref i, a, 1); break;
@@ -193,7 +243,29 @@ public sealed class HostOptions
         string data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(o.dataDir));
         if (service == data || service.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new OptionException("--service-dir", "must be outside the device data folder (deleting the device data would delete the account)");
+        ChooseServer(o, serviceUrl, accountFile, localServiceTuned, data, env);
         return o;
+    }
+
+    private static void ChooseServer(HostOptions o, string? serviceUrl, string? accountFile, bool localServiceTuned, string data,
+        Func<string, string?> env)
+    {
+        string flag = "--service-url";
+        if (serviceUrl == null && env(Tumbla.Game.Services.Http.HttpGameServiceSettings.URL_VARIABLE) is { Length: > 0 } fromEnv)
+        {
+            serviceUrl = fromEnv;
+            flag = Tumbla.Game.Services.Http.HttpGameServiceSettings.URL_VARIABLE;
+        }
+        if (serviceUrl == null) return;
+        o.serviceUrl = Tumbla.Game.Services.Http.HttpGameServiceSettings.ParseUrl(serviceUrl, out string problem)
+            ?? throw new OptionException(flag, problem);
+        if (localServiceTuned)
+            throw new OptionException("--service-failures", "and --service-latency try out the local service; they do not go with a server");
+        o.accountFile = Path.GetFullPath(accountFile ?? Tumbla.Game.Services.Http.HttpGameServiceSettings.DefaultAccountFile(env));
+        if (o.accountFile.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new OptionException("--account-file", "must be outside the device data folder (deleting the device data would lose this computer's account)");
+        if (Directory.Exists(o.accountFile))
+            throw new OptionException("--account-file", $"\"{o.accountFile}\" is a folder; it needs a file");
     }
 
     /// <summary>The game service's folder: beside the default data folder, so every data folder shares it.</summary>

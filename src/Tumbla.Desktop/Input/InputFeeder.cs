@@ -5,7 +5,8 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// Turns window input into engine events between frames: the left mouse button as the touch (press,
-/// drag, release), the mapped keys, focus changes, and Escape released as the back key (quit).
+/// drag, release), the mapped keys (Escape among them: the game treats its release as the back key) and
+/// focus changes.
 /// A script, when given, replaces the real mouse and keyboard so runs repeat exactly.
 /// </summary>
 public sealed class InputFeeder
@@ -55,6 +56,9 @@ public sealed class InputFeeder
             if (Raylib.IsKeyReleased(keys[i].raylib)) Release(keys[i].key);
         }
 
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Input.QueueText(char.ConvertFromUtf32(c));
+
         var m = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer(PointerEventKind.Down, m.X, m.Y);
         else if (mouseHeld && (m.X != lastX || m.Y != lastY)) Pointer(PointerEventKind.Move, m.X, m.Y);
@@ -81,6 +85,7 @@ public sealed class InputFeeder
                 case ScriptAction.Fullscreen: WindowControls.ToggleFullscreen(); break;
                 case ScriptAction.Minimise: window.scriptMinimised = c.on; break;
                 case ScriptAction.Layout: layoutsThisFrame.Add(c.path!); break;
+                case ScriptAction.Type: Input.QueueText(c.path!); break;
             }
         }
     }
@@ -88,8 +93,6 @@ public sealed class InputFeeder
     private void Release(Key key)
     {
         Input.QueueKeyUp(key);
-        // Escape released is the device's back key: the application quits.
-        if (key == Key.Escape) Application.Quit();
     }
 
     private void Pointer(PointerEventKind kind, float windowX, float windowY)

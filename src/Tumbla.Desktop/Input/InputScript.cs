@@ -63,6 +63,10 @@ public sealed class InputScript
                 // The rest of the line is the path, so it may hold spaces.
                 string path = line.Substring(line.IndexOf(t[1], StringComparison.Ordinal) + t[1].Length).Trim();
                 return new ScriptCommand(frame, cmd == "layout" ? ScriptAction.Layout : ScriptAction.Screenshot, path: path);
+            case "type":
+                if (t.Length < 3) throw new FormatException("type needs the text to type");
+                // The rest of the line is the text, spaces inside it kept.
+                return new ScriptCommand(frame, ScriptAction.Type, path: line.Substring(line.IndexOf(t[1], StringComparison.Ordinal) + t[1].Length).Trim());
             case "resize":
                 Expect(t, 4, "resize WIDTH HEIGHT");
                 return new ScriptCommand(frame, ScriptAction.Resize, x: WindowSide(t[2]), y: WindowSide(t[3]));
@@ -124,6 +128,12 @@ public sealed class InputScript
         return false;
     }
 
-    /// <summary>Frame of the last command (scripts without quit keep running).</summary>
+    /// <summary>Frame of the last command; -1 for a script without one.</summary>
     public int LastFrame => commands.Count == 0 ? -1 : commands[^1].frame;
+
+    /// <summary>Whether a quit line ends the run.</summary>
+    public bool HasQuit => commands.Exists(static c => c.action == ScriptAction.Quit);
+
+    /// <summary>Frames a script without a quit line runs past its last command: a second, so the last one shows.</summary>
+    public const int FRAMES_AFTER_LAST = 60;
 }

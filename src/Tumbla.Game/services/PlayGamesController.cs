@@ -48,7 +48,7 @@ public sealed partial class PlayGamesController : Behaviour
     private readonly SelectedEnvironmentRecord selectedEnvironmentRecord = new();
     private readonly MusicRecord musicRecord = new();
 
-    private SignInCallback? processAuthentication;
+    private SignInCallback? startAuthentication;
     private SignInCallback? interactiveAuthentication;
 
     public static bool IsSignedIn => GameServiceClient.Current?.IsAuthenticated() == true;
@@ -57,7 +57,7 @@ public sealed partial class PlayGamesController : Behaviour
     {
         if (instance != null) return;
         instance = this;
-        processAuthentication = ProcessAuthentication;
+        startAuthentication = OnStartSignIn;
         interactiveAuthentication = OnInteractiveSignIn;
         using (SaveMoment.Begin())
         {
@@ -74,7 +74,7 @@ public sealed partial class PlayGamesController : Behaviour
         LoadLocalSelectedCharacter();
         LoadLocalSelectedEnvironment();
         LoadLocalMusic();
-        GameServiceClient.Current?.SignInSilently(processAuthentication!);
+        GameServiceClient.Current?.SignInSilently(startAuthentication!);
     }
 
     protected override void OnDestroy()
@@ -94,7 +94,6 @@ public sealed partial class PlayGamesController : Behaviour
             }
         }
         if (loadingIndicator != null && loadingIndicator.activeSelf != isLoadingData) loadingIndicator.SetActive(isLoadingData);
-        if (Input.GetKeyUp(Key.Escape)) Application.Quit();
     }
 
     private static void AdvanceFill(Image? image)
@@ -114,6 +113,7 @@ public sealed partial class PlayGamesController : Behaviour
     /// <summary>Completion of every sign-in: with a network, the whole cloud load runs.</summary>
     public void ProcessAuthentication(SignInStatus status)
     {
+        lastSignIn = status;
         if (status == SignInStatus.Success)
         {
             if (Application.internetReachability != NetworkReachability.NotReachable) SavedGameManager.Instance?.Load();
@@ -146,8 +146,11 @@ public sealed partial class PlayGamesController : Behaviour
     public static void LogCommit(SavedGameRequestStatus status, SavedGameMetadata? metadata)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        Log.Warning(status + " ...  " + (metadata?.Filename ?? "") + "\n"
+        string line = status + " ...  " + (metadata?.Filename ?? "") + "\n"
             + CloudVariables.coins.ToString(inv) + "\n" + CloudVariables.keys.ToString(inv) + "\n"
-            + CloudVariables.selectedCarId.ToString(inv) + "\n" + CloudVariables.selectedSkinId.ToString(inv));
+            + CloudVariables.selectedCarId.ToString(inv) + "\n" + CloudVariables.selectedSkinId.ToString(inv);
+        // Every level's saves succeed: those lines go to the log file only; a failed commit still shows.
+        if (status == SavedGameRequestStatus.Success) Log.Routine(LogLevel.Warning, line);
+        else Log.Warning(line);
     }
 }

@@ -12,6 +12,8 @@ public class HostOptionsTests
         Assert.Equal(Tumbla.Game.SceneChoice.Game, o.scene);
         Assert.False(o.Deterministic);
         Assert.Equal("/home/p/.local/share/tumbla", o.dataDir);
+        Assert.False(o.developer, "a player's game starts with the developer tools on");
+        Assert.True(HostOptions.Parse(new[] { "--developer" }, NoEnv).developer);
     }
 
     [Fact]
@@ -120,6 +122,11 @@ public class HostOptionsTests
     [InlineData("--redraw some", "--redraw")]
     [InlineData("--redraw", "--redraw")]
     [InlineData("--present all", "--present")]
+    [InlineData("--render-icon 8 icon.png", "--render-icon")]
+    [InlineData("--render-icon 2048 icon.png", "--render-icon")]
+    [InlineData("--render-icon 64", "--render-icon")]
+    [InlineData("--render-icon icon.png 64", "--render-icon")]
+    [InlineData("--render-icon 64 /proc/version/icon.png", "--render-icon")]
     [InlineData("--service-failures 1.5", "--service-failures")]
     [InlineData("--service-failures x", "--service-failures")]
     [InlineData("--service-latency -1", "--service-latency")]
