@@ -36,6 +36,8 @@ public sealed class GameUIController : Behaviour
     protected override void Awake()
     {
         onSkipVideoAnswer = OnSkipVideoAnswer;
+        showTotals = ShowTotals;
+        Wallet.Changed += showTotals;
         UIFactory.FitWideScreen(canvasScalerRef);
         HideSkipButton();
         HideReplayButton();
@@ -64,13 +66,25 @@ public sealed class GameUIController : Behaviour
         group.alpha = ready ? 1f : 0.45f;
     }
 
+    private Action? showTotals;
+
+    private void ShowTotals()
+    {
+        SetCoinsAmount(Wallet.Coins);
+        SetKeysAmount(Wallet.Keys);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (showTotals != null) Wallet.Changed -= showTotals;
+    }
+
     public void Init(int currentLevelNumber)
     {
         if (currentLevelText != null) currentLevelText.text = NumberLabels.Plain.Of(currentLevelNumber);
         if (nextLevelText != null) nextLevelText.text = NumberLabels.Plain.Of(currentLevelNumber + 1);
         SetLevelProgression(0f);
-        SetCoinsAmount(GameController.CoinsCount);
-        SetKeysAmount(GameController.KeysCount);
+        ShowTotals();
         swipeHint?.OnLevelBuilt(currentLevelNumber);
     }
 
