@@ -39,6 +39,7 @@ public static class AdsDataFile
             case "privacyLink": d.privacyLink = value; break;
             case "termsOfUseLink": d.termsOfUseLink = value; break;
             case "dummy.bannerPosition": d.dummyContainer.bannerPosition = Position(value, key, where); break;
+            case "dummy.rewardedSeconds": d.dummyContainer.rewardedSeconds = Seconds(value, key, where); break;
             case "adMob.bannerID": d.adMobContainer.bannerID = value; break;
             case "adMob.interstitialID": d.adMobContainer.interstitialID = value; break;
             case "adMob.rewardedVideoID": d.adMobContainer.rewardedVideoID = value; break;
