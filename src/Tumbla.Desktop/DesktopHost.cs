@@ -25,6 +25,13 @@ public static class DesktopHost
             Console.Error.WriteLine($"Tumbla: --record-audio: cannot write \"{o.recordAudioPath}\": {e.Message}");
             return 2;
         }
+        // Without a display the window library would crash the process instead of failing. Bad arguments come first.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
+            recorder?.Dispose();
+            return 1;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game starts on a worker while the window opens: neither needs the other before the first frame,
@@ -35,6 +42,7 @@ public static class DesktopHost
         {
             scene = o.scene,
             rethrowExceptions = false,
+            developer = o.developer,
             advertsOnGameTime = o.Deterministic,
             gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
             {
@@ -88,7 +96,7 @@ public static class DesktopHost
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
         meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
-        int exitCode = 0;
+        int exitCode = 0, frameLimit = o.FrameLimit;
         long benchStart = 0, drawBytes = 0;
         try
         {
@@ -135,7 +143,7 @@ public static class DesktopHost
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
                 for (int i = 0; i < input.layoutsThisFrame.Count; i++)
                     if (!LayoutReport.Write(input.layoutsThisFrame[i], window)) exitCode = 1;
-                bool last = o.frames > 0 && frame + 1 >= o.frames;
+                bool last = frameLimit > 0 && frame + 1 >= frameLimit;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
                 meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height);
@@ -178,7 +186,8 @@ public static class DesktopHost
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(dataDir, "tumbla.log")); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
-        console.firstLineOnly = file != null;
+        // The file keeps every line; the terminal keeps to what the player needs to see.
+        console.firstLineOnly = console.warningsOnly = file != null;
         foreach (var (level, message) in game.LogLines.Lines)
         {
             console.Write(level, message);

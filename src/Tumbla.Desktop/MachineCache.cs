@@ -20,6 +20,38 @@ public static class MachineCache
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "tumbla");
     }
 
+    /// <summary>
+    /// The file's text when it is no larger than <paramref name="maxBytes"/> and holds printable text; otherwise
+    /// null, as for a missing file, so the start goes on without it and replaces it. The cache is anyone's to
+    /// damage: a file of gigabytes must not cost a start its memory.
+    /// </summary>
+    public static string? ReadSmallText(string path, int maxBytes)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > maxBytes) return null;
+            var bytes = new byte[(int)file.Length];
+            file.ReadExactly(bytes);
+            string text = System.Text.Encoding.UTF8.GetString(bytes).Trim();
+            foreach (char c in text)
+                if (char.IsControl(c) || c == '\uFFFD') return null;
+            return text.Length > 0 ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Removes the file when it is larger than <paramref name="maxBytes"/>, so whoever reads it next starts afresh.</summary>
+    public static void DropIfLarger(string path, long maxBytes)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > maxBytes) info.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>The folder, made when missing; null when there is none or it cannot be made.</summary>
     public static string? Ensure(Func<string, string?> env)
     {

@@ -33,11 +33,10 @@ public static class RememberedRenderer
         return opened;
     }
 
-    private static string? Read(string path)
-    {
-        try { return File.Exists(path) ? File.ReadAllText(path).Trim() is { Length: > 0 } text ? text : null : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
+    /// <summary>A renderer's name is one short line; anything longer is not one of ours.</summary>
+    public const int MAX_BYTES = 4096;
+
+    private static string? Read(string path) => MachineCache.ReadSmallText(path, MAX_BYTES);
 
     // Whole or not at all: a start reading it meanwhile sees the old renderer or the new one.
     private static void Write(string path, string renderer)

@@ -124,6 +124,12 @@ public sealed class InputScript
         return false;
     }
 
-    /// <summary>Frame of the last command (scripts without quit keep running).</summary>
+    /// <summary>Frame of the last command; -1 for a script without one.</summary>
     public int LastFrame => commands.Count == 0 ? -1 : commands[^1].frame;
+
+    /// <summary>Whether a quit line ends the run.</summary>
+    public bool HasQuit => commands.Exists(static c => c.action == ScriptAction.Quit);
+
+    /// <summary>Frames a script without a quit line runs past its last command: a second, so the last one shows.</summary>
+    public const int FRAMES_AFTER_LAST = 60;
 }

@@ -6,6 +6,9 @@ public enum LogLevel { Info, Warning, Error }
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>A line that comes back again and again in normal play; a sink a person reads may leave it out.</summary>
+    void WriteRoutine(LogLevel level, string message) => Write(level, message);
 }
 
 /// <summary>
@@ -26,7 +29,12 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>A line that normal play writes again and again (every cloud save, say): kept in the log file, not shown in the terminal.</summary>
+    public static void Routine(LogLevel level, string message) => Write(level, message, routine: true);
+
+    public static void Write(LogLevel level, string message) => Write(level, message, routine: false);
+
+    private static void Write(LogLevel level, string message, bool routine)
     {
         lock (gate)
         {
@@ -34,7 +42,8 @@ public static class Log
             {
                 try
                 {
-                    sinks[i].Write(level, message);
+                    if (routine) sinks[i].WriteRoutine(level, message);
+                    else sinks[i].Write(level, message);
                 }
                 catch (Exception e)
                 {
@@ -66,8 +75,20 @@ public sealed class ConsoleLogSink : ILogSink
     /// </summary>
     public bool firstLineOnly;
 
+    /// <summary>
+    /// Only what the player needs to see, warnings and errors, and no routine lines; set where a log file keeps
+    /// every line.
+    /// </summary>
+    public bool warningsOnly;
+
+    public void WriteRoutine(LogLevel level, string message)
+    {
+        if (!warningsOnly) Write(level, message);
+    }
+
     public void Write(LogLevel level, string message)
     {
+        if (warningsOnly && level == LogLevel.Info) return;
         if (firstLineOnly && message.IndexOf('\n') is int end and >= 0)
             message = message.Substring(0, end).TrimEnd('\r') + " (details in the log file)";
         if (level == LogLevel.Info) Console.Out.WriteLine(message);

@@ -7,8 +7,8 @@ using Velmora.UI;
 /// </summary>
 public static class CloudRecords
 {
-    public static readonly CountRecord Coins = new(PrefsSettings.Key.CoinsCount, "IsFirstTimeC", GameController.SetCoinsFromCloud);
-    public static readonly CountRecord Keys = new(PrefsSettings.Key.KeysCount, "IsFirstTimeK", GameController.SetKeysFromCloud);
+    public static readonly CountRecord Coins = new(PrefsSettings.Key.CoinsCount, "IsFirstTimeC", GameController.SetCoinsFromCloud, Wallet.SetCoins);
+    public static readonly CountRecord Keys = new(PrefsSettings.Key.KeysCount, "IsFirstTimeK", GameController.SetKeysFromCloud, Wallet.SetKeys);
     public static readonly SelectionRecord SelectedCharacter = new(PrefsSettings.Key.CharacterColorID, "IsFirstTimeSelectedChar", StoreProductType.CharacterSkin);
     public static readonly SelectionRecord SelectedEnvironment = new(PrefsSettings.Key.EnvironmentColorID, "IsFirstTimeSelectedEnv", StoreProductType.EnvironmentSkin);
     public static readonly VolumeRecord Music = new("IsFirstTimeMSC");

@@ -8,9 +8,16 @@ using Tumbla.Game.Services;
 public sealed class CountRecord : CloudRecordFamily
 {
     private readonly Action<int> applyFromCloud;
+    private readonly Action<long> setDevice;
 
-    public CountRecord(PrefsSettings.Key key, string firstTimeFlag, Action<int> applyFromCloud)
-        : base(key, firstTimeFlag, ConflictResolutionStrategy.KeepBase, "0") => this.applyFromCloud = applyFromCloud;
+    /// <param name="applyFromCloud">Puts a count taken from the cloud in play (and on screen).</param>
+    /// <param name="setDevice">Writes the count to the device, kept in range.</param>
+    public CountRecord(PrefsSettings.Key key, string firstTimeFlag, Action<int> applyFromCloud, Action<long> setDevice)
+        : base(key, firstTimeFlag, ConflictResolutionStrategy.KeepBase, "0")
+    {
+        this.applyFromCloud = applyFromCloud;
+        this.setDevice = setDevice;
+    }
 
     /// <summary>The count last taken from or sent to the cloud.</summary>
     public int value;
@@ -57,7 +64,7 @@ public sealed class CountRecord : CloudRecordFamily
         value = parsed;
     }
 
-    public override void SaveLocal() => PrefsSettings.SetInt(Key, SettingLimits.Clamp(Key, value));
+    public override void SaveLocal() => setDevice(value);
 
     protected override bool IsValidCloudText(string text, out string problem)
     {

@@ -104,7 +104,6 @@ public sealed partial class PlayGamesController : Behaviour
             }
         }
         if (loadingIndicator != null && loadingIndicator.activeSelf != isLoadingData) loadingIndicator.SetActive(isLoadingData);
-        if (Input.GetKeyUp(Key.Escape)) Application.Quit();
     }
 
     private static void AdvanceFill(Image? image)
@@ -156,8 +155,11 @@ public sealed partial class PlayGamesController : Behaviour
     public static void LogCommit(SavedGameRequestStatus status, SavedGameMetadata? metadata)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        Log.Warning(status + " ...  " + (metadata?.Filename ?? "") + "\n"
+        string line = status + " ...  " + (metadata?.Filename ?? "") + "\n"
             + CloudVariables.coins.ToString(inv) + "\n" + CloudVariables.keys.ToString(inv) + "\n"
-            + CloudVariables.selectedCarId.ToString(inv) + "\n" + CloudVariables.selectedSkinId.ToString(inv));
+            + CloudVariables.selectedCarId.ToString(inv) + "\n" + CloudVariables.selectedSkinId.ToString(inv);
+        // Every level's saves succeed: those lines go to the log file only; a failed commit still shows.
+        if (status == SavedGameRequestStatus.Success) Log.Routine(LogLevel.Warning, line);
+        else Log.Warning(line);
     }
 }

@@ -79,3 +79,37 @@ public class InputScriptTests
         Assert.Contains(problem, e.Message);
     }
 }
+
+public class ScriptLengthTests
+{
+    public static TheoryData<string[], int, int> Lengths => new()
+    {
+        // script lines, --frames (0: none), frames the run lasts (0: until closed)
+        { new[] { "30 key Right" }, 0, 30 + 1 + InputScript.FRAMES_AFTER_LAST },
+        { new[] { "30 key Right", "5 screenshot a.png" }, 0, 30 + 1 + InputScript.FRAMES_AFTER_LAST },
+        { new[] { "# only a comment" }, 0, InputScript.FRAMES_AFTER_LAST },
+        { new[] { "30 key Right" }, 500, 500 },
+        { new[] { "30 key Right" }, 10, 10 },
+        // A quit line ends the run where it says.
+        { new[] { "30 key Right", "40 quit" }, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void A_script_without_a_quit_line_ends_a_second_after_its_last_command_unless_frames_says(string[] lines, int frames, int expected)
+    {
+        var o = new HostOptions { script = InputScript.Parse(lines, "t.script"), frames = frames };
+        Assert.Equal(expected, o.FrameLimit);
+    }
+
+    [WindowFact]
+    public void A_run_on_a_script_without_a_quit_line_ends_by_itself()
+    {
+        var run = HostRunner.Run("""
+            3 key Right
+            10 screenshot after.png
+            """, "--mute", "--demo");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(run.Shot("after.png").width > 0);
+    }
+}

@@ -108,6 +108,34 @@ public class MachineCacheTests
     }
 
     [WindowFact]
+    public void Cache_files_of_gigabytes_are_ignored_and_replaced_without_costing_the_start_its_memory()
+    {
+        string cache = Path.Combine(Path.GetTempPath(), "tumbla-huge-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cache);
+        try
+        {
+            // Sparse files: 1.2 GiB each to a reader, nothing on the disk.
+            string renderer = Path.Combine(cache, RememberedRenderer.FILE_NAME), profile = Path.Combine(cache, StartupJitProfile.FileName("game"));
+            foreach (var file in new[] { renderer, profile })
+                using (var f = new FileStream(file, FileMode.CreateNew)) f.SetLength(1200L << 20);
+            var env = new Dictionary<string, string> { [MachineCache.ENVIRONMENT_VARIABLE] = cache };
+            var run = HostRunner.RunWithEnvironment(env, null, "--mute", "--frames", "3", "--measure");
+            Assert.True(run.ExitCode == 0, run.Describe());
+            Assert.Contains("antialiasing edge", run.Output);
+            Assert.Contains("llvmpipe", File.ReadAllText(renderer));
+            Assert.InRange(new FileInfo(profile).Length, 1, StartupJitProfile.MAX_BYTES);
+            // Read whole, the profile alone takes the start past 1.3 GiB; a start takes under 200 MiB.
+            var peak = System.Text.RegularExpressions.Regex.Match(run.Output, @"measure: peak-memory ([0-9.]+) MiB");
+            Assert.True(peak.Success, run.Describe());
+            Assert.True(double.Parse(peak.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 1024, "the huge profile was read: " + peak.Value);
+        }
+        finally
+        {
+            try { Directory.Delete(cache, true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
     public void A_cache_folder_that_cannot_be_made_does_not_stop_the_game()
     {
         string blocker = Path.Combine(Path.GetTempPath(), "tumbla-jit-blocker-" + Guid.NewGuid().ToString("N"));

@@ -93,7 +93,7 @@ public class AccountSkinsTests
         int coins;
         using (var run = ServiceGame.StartSettled(device.Path, cloud.Path))
         {
-            GameController.CollectCoins(100);
+            GameController.CollectCoins(1000);
             Assert.True(run.Settle());
             coins = GameController.CoinsCount;
             // The purchase cannot reach the store file (a folder stands in its place) and the game is then

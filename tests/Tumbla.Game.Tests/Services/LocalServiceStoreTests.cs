@@ -97,4 +97,51 @@ public class LocalServiceStoreTests
         Assert.Empty(store.ReadSavedGame(NAME));
         Assert.Contains(Directory.GetFiles(folder.Path), f => Path.GetFileName(f).StartsWith(LocalServiceStore.FILE_NAME + ".unreadable-", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string, string, bool> ForeignFiles => new()
+    {
+        // what the file in place of the account holds (SQL run on a new database), whether it is set aside
+        { "another program's", "CREATE TABLE users (id INTEGER PRIMARY KEY, email TEXT); INSERT INTO users VALUES (1, 'a@b');", true },
+        { "our table names, other columns", "CREATE TABLE scores (player TEXT, points REAL); INSERT INTO scores VALUES ('x', 1.5);", true },
+        { "our tables under another program's id", "PRAGMA application_id = 1234; CREATE TABLE scores (leaderboard TEXT PRIMARY KEY NOT NULL, best INTEGER NOT NULL);", true },
+        // An account of ours from before the id was written, with only some of its tables: kept and used.
+        { "an older account of ours", "CREATE TABLE scores (leaderboard TEXT PRIMARY KEY NOT NULL, best INTEGER NOT NULL); INSERT INTO scores VALUES ('board', 7);", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignFiles))]
+    public void Another_programs_database_in_place_of_the_account_is_set_aside_untouched_and_a_new_account_starts(string name, string sql, bool setAside)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        string path = Path.Combine(folder.Path, LocalServiceStore.FILE_NAME);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(path);
+
+        using (var store = LocalServiceStore.Open(folder.Path))
+        {
+            Assert.Equal(setAside ? null : 7L, store.BestScore("board"));
+            store.ReportScore("board", 9);
+            Assert.Equal(9L, store.BestScore("board"));
+        }
+        var aside = Directory.GetFiles(folder.Path, LocalServiceStore.FILE_NAME + ".unreadable-*");
+        if (!setAside)
+        {
+            Assert.Empty(aside);
+            return;
+        }
+        Assert.True(aside.Length == 1, name + ": " + string.Join(", ", Directory.GetFiles(folder.Path)));
+        // Set aside exactly as it was: not a byte of it written.
+        Assert.Equal(before, File.ReadAllBytes(aside[0]));
+        Assert.False(File.Exists(aside[0] + "-wal") && new FileInfo(aside[0] + "-wal").Length > 0, name + ": written through a log file");
+        // The new account is ours: opened again, it stays.
+        using (var again = LocalServiceStore.Open(folder.Path)) Assert.Equal(9L, again.BestScore("board"));
+        Assert.Single(Directory.GetFiles(folder.Path, LocalServiceStore.FILE_NAME + ".unreadable-*"));
+    }
 }

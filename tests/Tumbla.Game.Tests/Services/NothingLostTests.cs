@@ -38,7 +38,7 @@ public class NothingLostTests
         using var cloud = new TempFolder();
         using (var first = ServiceGame.StartSettled(device.Path, cloud.Path))
         {
-            GameController.CollectCoins(200);
+            GameController.CollectCoins(1000);
             Assert.True(first.Settle());
         }
         using (var offline = ServiceGame.StartSettled(device.Path, cloud.Path, s => s with { networkReachable = false }))

@@ -36,9 +36,11 @@ public sealed class LocalServiceStore : IDisposable
         string path = Path.Combine(folder, FILE_NAME);
         try
         {
+            // Another program's database in our place is set aside like a damaged one, never written into.
+            if (AccountFileCheck.Foreign(path) is { } foreign) throw new InvalidDataException(foreign);
             return OpenAt(path);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 1 or 11 or 26)
+        catch (Exception e) when (e is SqliteException { SqliteErrorCode: 1 or 11 or 26 } or InvalidDataException)
         {
             string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable-" + n;
@@ -65,6 +67,7 @@ public sealed class LocalServiceStore : IDisposable
             var store = new LocalServiceStore(connection, path);
             store.Exec("PRAGMA journal_mode=WAL;");
             store.Exec("PRAGMA busy_timeout=5000;");
+            store.Exec("PRAGMA application_id=" + AccountFileCheck.APPLICATION_ID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
             store.Exec("CREATE TABLE IF NOT EXISTS account (id INTEGER PRIMARY KEY CHECK (id = 1), player_name TEXT NOT NULL);");
             store.Exec("CREATE TABLE IF NOT EXISTS saved_games (name TEXT PRIMARY KEY NOT NULL, version INTEGER NOT NULL, " +
                        "data BLOB NOT NULL, unmerged BLOB);");

@@ -107,10 +107,13 @@ public sealed class HostRunner
     }
 
     /// <summary>Runs the host without a display server, e.g. to check argument errors (no window opens).</summary>
-    public static HostRunner RunWithoutDisplay(params string[] args)
+    public static HostRunner RunWithoutDisplay(params string[] args) => RunOnDisplay(null, args);
+
+    /// <summary>Runs the host with DISPLAY set to <paramref name="display"/> (unset when null) and no display server of the tests'.</summary>
+    public static HostRunner RunOnDisplay(string? display, params string[] args)
     {
         var runner = InNewFolder();
-        runner.Execute(args, 60, display: null);
+        runner.Execute(args, 60, display);
         return runner;
     }
 
