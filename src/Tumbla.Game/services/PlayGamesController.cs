@@ -48,7 +48,7 @@ public sealed partial class PlayGamesController : Behaviour
     private static SelectionRecord selectedEnvironmentRecord => CloudRecords.SelectedEnvironment;
     private static VolumeRecord musicRecord => CloudRecords.Music;
 
-    private SignInCallback? processAuthentication;
+    private SignInCallback? startAuthentication;
     private SignInCallback? interactiveAuthentication;
 
     public static bool IsSignedIn => GameServiceClient.Current?.IsAuthenticated() == true;
@@ -57,7 +57,7 @@ public sealed partial class PlayGamesController : Behaviour
     {
         if (instance != null) return;
         instance = this;
-        processAuthentication = ProcessAuthentication;
+        startAuthentication = OnStartSignIn;
         interactiveAuthentication = OnInteractiveSignIn;
         for (int i = 0; i < CloudRecords.All.Count; i++) CloudRecords.All[i].ResetLoadState();
         using (SaveMoment.Begin())
@@ -75,7 +75,7 @@ public sealed partial class PlayGamesController : Behaviour
         LoadLocalSelectedCharacter();
         LoadLocalSelectedEnvironment();
         LoadLocalMusic();
-        GameServiceClient.Current?.SignInSilently(processAuthentication!);
+        GameServiceClient.Current?.SignInSilently(startAuthentication!);
     }
 
     protected override void OnDestroy()
@@ -123,6 +123,7 @@ public sealed partial class PlayGamesController : Behaviour
     /// <summary>Completion of every sign-in: with a network, the whole cloud load runs.</summary>
     public void ProcessAuthentication(SignInStatus status)
     {
+        lastSignIn = status;
         if (status == SignInStatus.Success)
         {
             if (Application.internetReachability != NetworkReachability.NotReachable) SavedGameManager.Instance?.Load();
