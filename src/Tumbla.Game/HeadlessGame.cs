@@ -41,7 +41,7 @@ public sealed class HeadlessGame : IDisposable
         LevelPlayContent.levelDatabaseOverride = options.levels;
         StoreContent.databaseOverride = options.storeDatabase;
         if (options.gameService != null && options.scene == SceneChoice.Game)
-            Services.Local.LocalGameService.Install(options.gameService, GameServiceIdsFile.Shipped);
+            options.gameService.Install(GameServiceIdsFile.Shipped);
         switch (options.scene)
         {
             case SceneChoice.Demo: DemoScene.Build(); break;

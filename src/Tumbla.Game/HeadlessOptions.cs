@@ -23,10 +23,10 @@ public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int scr
     /// </summary>
     public bool advertsOnGameTime { get; init; }
     /// <summary>
-    /// The local game service the run signs in to (its folder, latency, failures, network); null runs with no
-    /// game service, as a device without one.
+    /// The game service the run signs in to, as configured (the embedded local one, a server, or any other
+    /// client); null runs with no game service, as a device without one.
     /// </summary>
-    public Tumbla.Game.Services.Local.LocalGameServiceSettings? gameService { get; init; }
+    public Tumbla.Game.Services.IGameServiceChoice? gameService { get; init; }
     /// <summary>The developer's shortcuts and panel answer (off in a player's game).</summary>
     public bool developer { get; init; }
     /// <summary>False in the window: a failing behaviour is logged and play goes on.</summary>
