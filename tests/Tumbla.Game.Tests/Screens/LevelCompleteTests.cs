@@ -32,10 +32,13 @@ public class LevelCompleteTests
         {
             case Prelude.AdvertsLoaded:
                 s.LoadAdverts();
+                s.PassAdvertFreeLevels();
                 break;
             case Prelude.SkipVideoFirst:
                 // The skip video finishes the first level: it stands for that completion's advert.
                 s.LoadAdverts();
+                s.PassAdvertFreeLevels();
+                int level = GameController.CurrentLevelId;
                 s.SwipeValidMove();
                 s.game.RunSeconds(1f);
                 s.game.Tap((RectTransform)Hud.skipButton!.transform);
@@ -45,11 +48,12 @@ public class LevelCompleteTests
                 Assert.False(Dummy.IsInterstitialShown);
                 Assert.True(EndScreen.IsShown);
                 s.game.RunSeconds(PAST_SHOW_TIME);
-                Assert.Equal(1, GameController.CurrentLevelId);
+                Assert.Equal(level + 1, GameController.CurrentLevelId);
                 s.PassInterstitialDelay();
                 break;
             case Prelude.BeforeTheFirstSpacing:
-                s.game.RunSeconds(1.2f); // adverts loaded, but 30 s have not passed since start
+                s.PassAdvertFreeLevels();
+                s.game.RunSeconds(1.2f); // adverts loaded, but the spacing has not passed since start
                 break;
         }
     }
@@ -144,6 +148,8 @@ public class LevelCompleteTests
     {
         using var s = new ScreensGame();
         s.LoadAdverts();
+        s.PassAdvertFreeLevels();
+        int level = GameController.CurrentLevelId;
         Complete(s);
         Assert.True(Dummy.IsInterstitialShown);
         CloseInterstitial(s);
@@ -151,7 +157,7 @@ public class LevelCompleteTests
         AdsManager.ExecuteInterstitialCallback(false);
         s.game.Steps(2);
         s.game.RunSeconds(PAST_SHOW_TIME + LevelCompleteUIController.SHOW_TIME);
-        Assert.Equal(1, GameController.CurrentLevelId);
+        Assert.Equal(level + 1, GameController.CurrentLevelId);
         Assert.False(EndScreen.IsShown);
         Assert.True(EndScreen.ShowedInterstitialLastTime);
     }
