@@ -48,6 +48,15 @@ public sealed class UiRenderer : IDisposable
         ops.Clear();
         Canvas.GetSorted(canvases);
         for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
+        products.RenderPending();
+        // A picture rendered this frame changes what its graphic shows.
+        for (int i = 0; i < ops.Count; i++)
+        {
+            if (ops[i].sprite is not { shape: SpriteShape.Render } s) continue;
+            var op = ops[i];
+            op.pictureShown = products.IsReady(s);
+            ops[i] = op;
+        }
         // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
         if (changed == null && !markText) return;
         int same = Math.Min(ops.Count, previous.Count);
@@ -209,10 +218,11 @@ public sealed class UiRenderer : IDisposable
             case SpriteShape.RoundedRectangle:
                 Raylib.DrawRectangleRounded(r, Roundness(sprite!), 12, color);
                 break;
-            case SpriteShape.Render when products.Draw(sprite!, r, color):
+            case SpriteShape.Render:
+                // Not drawn until its picture is rendered.
+                products.Draw(sprite!, r, color);
                 break;
             case SpriteShape.Circle:
-            case SpriteShape.Render:
                 ShapePainter.Ellipse(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2, r.Height / 2, color);
                 break;
             case SpriteShape.Icon:
