@@ -101,7 +101,7 @@ public sealed class FrameDrawer : IDisposable
         tiles.Reset(w, h);
         scene.Mark(tiles);
         ui.Mark(tiles);
-        edges!.Present(area, tiles);
+        edges!.Present(area, tiles, scene.Background);
         LastFiltered = edges.LastFiltered;
     }
 

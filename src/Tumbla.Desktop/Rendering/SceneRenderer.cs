@@ -65,11 +65,14 @@ public sealed class SceneRenderer
         if (view.hasCamera) changes.Mark(tiles);
     }
 
+    /// <summary>The colour the view is cleared to, this frame.</summary>
+    public Color Background => WorldMapping.ToColor(new Rgba(view.background.X, view.background.Y, view.background.Z, 1f));
+
     /// <summary>Draws the view read by <see cref="Collect"/>, only what may touch <paramref name="area"/> when one is given.</summary>
     public void Draw(PixelRect? area)
     {
         pass++;
-        Raylib.ClearBackground(WorldMapping.ToColor(new Rgba(view.background.X, view.background.Y, view.background.Z, 1f)));
+        Raylib.ClearBackground(Background);
         if (!view.hasCamera) return;
         used.Clear();
         var visible = changes.Visible;
