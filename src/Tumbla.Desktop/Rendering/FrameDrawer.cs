@@ -20,6 +20,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly FlatTiles tiles = new();
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
+    private bool covered;
 
     /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
     public MeshLibrary Meshes => meshes;
@@ -66,8 +67,12 @@ public sealed class FrameDrawer : IDisposable
             Count(all: true, w, h);
             return;
         }
-        scene.Collect(partial ? changed : null, w, h);
+        // Under a screen that covers it, the 3D view's changes cannot show; when the screen goes, its
+        // leaving redraws everything.
+        bool hidden = ui.CoversScreen;
+        scene.Collect(partial && !hidden ? changed : null, w, h);
         ui.Collect(partial ? changed : null);
+        covered = ui.CoversScreen;
         bool fresh = edges.Prepare(w, h);
         if (!partial || fresh) { changed.Reset(w, h); changed.AddAll(); }
         if (changed.IsEmpty)
@@ -91,7 +96,7 @@ public sealed class FrameDrawer : IDisposable
     private void DrawPart(PixelRect? area)
     {
         Clip.Begin(area);
-        scene.Draw(area);
+        scene.Draw(area, backgroundOnly: covered);
         ui.Draw(area);
         Clip.End();
     }
@@ -99,7 +104,7 @@ public sealed class FrameDrawer : IDisposable
     private void Present(ChangedArea? area, int w, int h)
     {
         tiles.Reset(w, h);
-        scene.Mark(tiles);
+        if (!covered) scene.Mark(tiles);
         ui.Mark(tiles);
         edges!.Present(area, tiles, scene.Background);
         LastFiltered = edges.LastFiltered;

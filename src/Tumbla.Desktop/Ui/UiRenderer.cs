@@ -49,6 +49,8 @@ public sealed class UiRenderer : IDisposable
         Canvas.GetSorted(canvases);
         for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
         products.RenderPending();
+        CoversScreen = false;
+        for (int i = 0; i < ops.Count && !CoversScreen; i++) CoversScreen = Covers(ops[i], Screen.width, screenHeight);
         // A picture rendered this frame changes what its graphic shows.
         for (int i = 0; i < ops.Count; i++)
         {
@@ -104,6 +106,17 @@ public sealed class UiRenderer : IDisposable
     private static float Roundness(Sprite sprite) => Math.Clamp(sprite.roundness * 2f, 0f, 1f);
 
     private static float CornerRadius(Sprite sprite, Rectangle r) => Roundness(sprite) * MathF.Min(r.Width, r.Height) / 2f;
+
+    /// <summary>
+    /// Whether this frame's graphics include an opaque plain rectangle over the whole screen (a screen such
+    /// as the store): nothing of the 3D view behind it shows.
+    /// </summary>
+    public bool CoversScreen { get; private set; }
+
+    private bool Covers(in UiDrawOp op, int width, int height) =>
+        op.image != null && (op.sprite?.shape ?? SpriteShape.Rectangle) == SpriteShape.Rectangle
+        && (op.type != ImageType.Filled || op.fillAmount >= 1f) && op.color.A == 255
+        && op.rect.X <= 0 && op.rect.Y <= 0 && op.rect.X + op.rect.Width >= width && op.rect.Y + op.rect.Height >= height;
 
     /// <summary>Draws what <see cref="Collect"/> listed, in order; given an area, only what may touch it.</summary>
     public void Draw(PixelRect? area)
