@@ -114,8 +114,9 @@ public sealed class EdgeFilter : IDisposable
     /// rectangles when the window keeps the rest from the last frame. The filter runs on the squares
     /// <paramref name="tiles"/> marks as holding edges; flat ones are copied, and those holding only the
     /// <paramref name="background"/> are filled with it (a whole frame clears the window to it first).
+    /// Without <paramref name="filter"/> the squares with edges are copied as they are.
     /// </summary>
-    public void Present(ChangedArea? changed, FlatTiles tiles, Color background)
+    public void Present(ChangedArea? changed, FlatTiles tiles, Color background, bool filter = true)
     {
         LastFiltered = 0;
         if (width <= 0) return;
@@ -130,9 +131,9 @@ public sealed class EdgeFilter : IDisposable
         if (changed == null) Raylib.ClearBackground(background);
         for (int i = 0; i < filled.Count; i++) Raylib.DrawRectangle(filled[i].x, filled[i].y, filled[i].width, filled[i].height, background);
         Draw(copy, copied);
-        Draw(shader, filtered);
+        Draw(filter ? shader : copy, filtered);
         Rlgl.EnableColorBlend();
-        for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
+        if (filter) for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
     }
 
     // Runs of squares of one kind along each row of squares the rectangle covers.

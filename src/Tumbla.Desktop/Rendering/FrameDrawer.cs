@@ -20,7 +20,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly FlatTiles tiles = new();
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
-    private bool covered;
+    private bool covered, presented, windowUnfiltered;
 
     /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
     public MeshLibrary Meshes => meshes;
@@ -79,7 +79,7 @@ public sealed class FrameDrawer : IDisposable
         {
             // Nothing moved: the texture holds this frame already, and so does the window when it keeps it.
             LastFiltered = 0;
-            if (!windowKeepsFrame) Present(null, w, h);
+            if (!windowKeepsFrame || windowUnfiltered) Present(null, w, h);
             Count(all: false, w, h);
             return;
         }
@@ -87,7 +87,7 @@ public sealed class FrameDrawer : IDisposable
         if (changed.CoversAll) DrawPart(null);
         else for (int i = 0; i < changed.Count; i++) DrawPart(changed[i]);
         edges.End();
-        Present(windowKeepsFrame && !changed.CoversAll ? changed : null, w, h);
+        Present(windowKeepsFrame && !changed.CoversAll && !windowUnfiltered ? changed : null, w, h);
         Count(changed.CoversAll, w, h);
     }
 
@@ -106,7 +106,12 @@ public sealed class FrameDrawer : IDisposable
         tiles.Reset(w, h);
         if (!covered) scene.Mark(tiles);
         ui.Mark(tiles);
-        edges!.Present(area, tiles, scene.Background);
+        // The first frame goes out unfiltered: the filter's first use costs the renderer its compiling,
+        // which the second frame pays, filtering the whole window then.
+        bool filter = presented;
+        edges!.Present(area, tiles, scene.Background, filter);
+        windowUnfiltered = !filter;
+        presented = true;
         LastFiltered = edges.LastFiltered;
     }
 
