@@ -23,8 +23,10 @@ public static class ChildPrograms
                 return LevelCompleteScreenWriter(args[1]);
             case StoreSaverProgram.COMMAND when args.Length == 2:
                 return StoreSaverProgram.Run(args[1]);
+            case ChestRoom.ChestRoomVisitWriter.COMMAND when args.Length == 3:
+                return ChestRoom.ChestRoomVisitWriter.Run(args[1], float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             default:
-                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {LEVEL_COMPLETE_SCREEN} FOLDER | {StoreSaverProgram.COMMAND} FOLDER");
+                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {LEVEL_COMPLETE_SCREEN} FOLDER | {StoreSaverProgram.COMMAND} FOLDER | {ChestRoom.ChestRoomVisitWriter.COMMAND} FOLDER CHANCE");
                 return 2;
         }
     }
