@@ -42,6 +42,7 @@ public static class DesktopHost
         {
             scene = o.scene,
             rethrowExceptions = false,
+            developer = o.developer,
             advertsOnGameTime = o.Deterministic,
             gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
             {

@@ -47,6 +47,8 @@ public sealed class HostOptions
     public bool offline;
     /// <summary>Chance from 0 to 1 that any game-service request fails.</summary>
     public float serviceFailures;
+    /// <summary>The developer's shortcuts (the store key F, the F2 panel with its level and chest buttons) answer.</summary>
+    public bool developer;
     /// <summary>Seconds a game-service answer takes.</summary>
     public float serviceLatency = Tumbla.Game.Services.Local.LocalGameServiceSettings.DEFAULT_LATENCY;
 
@@ -90,6 +92,8 @@ public sealed class HostOptions
           --autoplay             the game plays itself: the solver's shortest moves, pressed as
                                  arrow keys about every 0.5 s after the ball stops; adverts
                                  are closed with their Close button
+          --developer            turn on the developer tools: F opens the store, F2 the
+                                 developer panel (first, previous and next level, chest room)
           --gallery              show everything the host can draw (meshes, effects, icons, text)
           --bench-alloc          print the host's managed allocation per frame (demo scene)
           --measure              print start-up, frame-time and peak-memory figures
@@ -129,11 +133,12 @@ public sealed class HostOptions
           minimise on|off        stand for a minimised window: the game's time stands still
           layout PATH            write the screen size, title, level, camera and interface
                                  rectangles of this frame to a text file
-        Key names: Left Right Up Down A D S W F R N P Q Space Enter Escape Backspace Tab
+        Key names: Left Right Up Down A D S W F R N P Q Z Space Enter Escape Backspace Tab
         F1 F2 F3 Digit0..Digit9.
 
-        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball;
-        Escape quits; F is the development shortcut; F11 or Alt+Enter toggles fullscreen.
+        Controls: drag with the mouse or press the arrow keys / WASD to roll the ball; Z or Backspace undoes a move;
+        Escape goes back one step (closes the topmost card; on the board it opens the pause
+        card); F3 shows the frame rate; F11 or Alt+Enter toggles fullscreen.
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> naming it.</summary>
@@ -150,6 +155,7 @@ public sealed class HostOptions
                 case "--help": case "-h": o.help = true; break;
                 case "--mute": o.mute = true; break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--developer": o.developer = true; break;
                 case "--measure": o.measure = true; break;
                 case "--paced": o.paced = true; break;
                 case "--antialias": o.antialiasing = ParseAntialias(Value(args, ref i, a)); break;

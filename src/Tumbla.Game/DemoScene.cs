@@ -97,11 +97,12 @@ public static class DemoScene
     });
 }
 
-/// <summary>Rolls one cell per arrow key, kept inside the demo board.</summary>
+/// <summary>Rolls one cell per arrow key, kept inside the demo board; Escape ends the demo, which has no screen to step back to.</summary>
 public sealed class DemoBall : Behaviour
 {
     protected override void Update()
     {
+        if (Input.GetKeyUp(Key.Escape)) Application.Quit();
         int dx = 0, dz = 0;
         if (Input.GetKeyDown(Key.Right)) dx = 1;
         else if (Input.GetKeyDown(Key.Left)) dx = -1;

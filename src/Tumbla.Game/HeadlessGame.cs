@@ -32,6 +32,7 @@ public sealed class HeadlessGame : IDisposable
         running = game;
         Log.AddSink(game.LogLines);
         Scene.rethrowExceptions = options.rethrowExceptions;
+        Velmora.DeveloperTools.Enabled = options.developer;
         Application.persistentDataPath = options.dataDirectory;
         Screen.SetSize(options.screenWidth, options.screenHeight);
         Engine.Random.InitState(options.seed);

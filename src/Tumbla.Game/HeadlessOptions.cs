@@ -27,6 +27,8 @@ public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int scr
     /// game service, as a device without one.
     /// </summary>
     public Tumbla.Game.Services.Local.LocalGameServiceSettings? gameService { get; init; }
+    /// <summary>The developer's shortcuts and panel answer (off in a player's game).</summary>
+    public bool developer { get; init; }
     /// <summary>False in the window: a failing behaviour is logged and play goes on.</summary>
     public bool rethrowExceptions { get; init; } = true;
 }

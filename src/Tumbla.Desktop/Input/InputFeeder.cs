@@ -5,7 +5,8 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// Turns window input into engine events between frames: the left mouse button as the touch (press,
-/// drag, release), the mapped keys, focus changes, and Escape released as the back key (quit).
+/// drag, release), the mapped keys (Escape among them: the game treats its release as the back key) and
+/// focus changes.
 /// A script, when given, replaces the real mouse and keyboard so runs repeat exactly.
 /// </summary>
 public sealed class InputFeeder
@@ -88,8 +89,6 @@ public sealed class InputFeeder
     private void Release(Key key)
     {
         Input.QueueKeyUp(key);
-        // Escape released is the device's back key: the application quits.
-        if (key == Key.Escape) Application.Quit();
     }
 
     private void Pointer(PointerEventKind kind, float windowX, float windowY)

@@ -5,5 +5,5 @@ public enum IconKind
 {
     Unknown, Coin, Key, Gear, Replay, Skip, Cart, Lock, SoundOn, SoundOff, Music, MusicOff, Vibration, VibrationOff,
     Close, ArrowRight, ArrowLeft, ArrowUp, ArrowDown, Play, Check, Star, Chest, ChestOpen, KeySpent, Trophy, Medal, Video, Plus, Pause, Home,
-    Ball, Scenery,
+    Ball, Scenery, Undo,
 }

@@ -21,6 +21,7 @@ public static class IconNames
         ("store", IconKind.Cart), ("cart", IconKind.Cart), ("shop", IconKind.Cart),
         ("lock", IconKind.Lock),
         ("close", IconKind.Close), ("cross", IconKind.Close), ("cancel", IconKind.Close),
+        ("undo", IconKind.Undo),
         ("arrow_left", IconKind.ArrowLeft), ("left", IconKind.ArrowLeft), ("back", IconKind.ArrowLeft), ("prev", IconKind.ArrowLeft),
         ("arrow_up", IconKind.ArrowUp), ("up", IconKind.ArrowUp),
         ("arrow_down", IconKind.ArrowDown), ("down", IconKind.ArrowDown),

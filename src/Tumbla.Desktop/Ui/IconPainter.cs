@@ -135,6 +135,13 @@ public static class IconPainter
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.42f, 0.14f), 0.16f * s, 0.72f * s), c);
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.14f, 0.42f), 0.72f * s, 0.16f * s), c);
                 break;
+            case IconKind.Undo:
+                // A hook: the arrow points back to the left, its shaft bending over the top and down the right.
+                Raylib.DrawRing(q.P(0.56f, 0.55f), 0.17f * s, 0.29f * s, -90, 90, 20, c);
+                Raylib.DrawRectangleRec(new Rectangle(q.P(0.3f, 0.26f), 0.27f * s, 0.12f * s), c);
+                Raylib.DrawRectangleRec(new Rectangle(q.P(0.42f, 0.72f), 0.15f * s, 0.12f * s), c);
+                ShapePainter.Triangle(q.P(0.1f, 0.32f), q.P(0.34f, 0.12f), q.P(0.34f, 0.52f), c);
+                break;
             case IconKind.Pause:
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.24f, 0.18f), 0.17f * s, 0.64f * s), c);
                 Raylib.DrawRectangleRec(new Rectangle(q.P(0.59f, 0.18f), 0.17f * s, 0.64f * s), c);

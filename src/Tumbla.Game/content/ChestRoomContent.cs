@@ -21,7 +21,7 @@ public static class ChestRoomContent
     public const float KEYS_Y = -700f;
 
     /// <summary>What a coin chest can hold; repeats allowed, drawn anew for every chest.</summary>
-    public static readonly int[] COIN_REWARDS = { 26, 51, 51, 76, 101, 126, 151, 201, 251 };
+    public static readonly int[] COIN_REWARDS = { 40, 50, 60, 75, 90, 100, 120, 150, 200 };
 
     // The one place the key's pulse is authored: the constructor default's x of 125 would stretch it across the screen.
     public static readonly Vec3 MAX_KEY_SCALE = new(1.25f, 1.25f, 1.25f);

@@ -3,11 +3,13 @@ using Velmora;
 
 namespace Tumbla.Game;
 
-/// <summary>The HUD canvas: level numbers with the progress bar, gear and store buttons, replay and skip, dev panel.</summary>
+/// <summary>The HUD canvas: level numbers with the progress bar, gear and store buttons, replay, undo and skip, dev panel.</summary>
 public static class HudContent
 {
     public const float TOP_ROW_Y = -130f;
     public const float BOTTOM_ROW_Y = 400f;
+    /// <summary>The undo button stands right of the replay button in the bottom row.</summary>
+    public const float UNDO_X = 300f;
     /// <summary>The coin and key totals sit under the corner buttons, their outer edges in line.</summary>
     public const float TOTALS_ROW_Y = -245f;
     public static readonly Vec2 TotalSize = new(220, 76);
@@ -34,11 +36,14 @@ public static class HudContent
 
         hud.replayButton = UIFactory.IconButton("Replay Button", root, UIFactory.BottomLeft, new Vec2(130, BOTTOM_ROW_Y), 150, "replay",
             UIColors.Panel, UIColors.Ink, hud.ReplayButton);
+        hud.undoButton = UIFactory.IconButton("Undo Button", root, UIFactory.BottomLeft, new Vec2(UNDO_X, BOTTOM_ROW_Y), 150, "undo",
+            UIColors.Panel, UIColors.Ink, hud.UndoButton);
         hud.skipButton = UIFactory.PillButton("Skip Button", root, UIFactory.BottomRight, new Vec2(-205, BOTTOM_ROW_Y), new Vec2(310, 140),
             "SKIP", "skip", UIColors.Orange, UIColors.White, 58, hud.SkipButton);
         // Hidden until the first swipe, but the board is framed clear of them from the start.
         ScreenCovers.Add((RectTransform)hud.replayButton.transform);
         ScreenCovers.Add((RectTransform)hud.skipButton.transform);
+        ScreenCovers.Add((RectTransform)hud.undoButton.transform);
 
         hud.swipeHint = BuildSwipeHint(canvas, root);
         hud.devPanel = BuildDevPanel(hud, root);
@@ -124,11 +129,7 @@ public static class HudContent
         DevButton(panel, 1, "PREV", dark, hud.PrevLevelDevButton);
         DevButton(panel, 2, "NEXT", dark, hud.NextLevelDevButton);
         DevButton(panel, 3, "COLOR", dark, hud.ColorDevButton);
-        DevButton(panel, 4, "CHEST", dark, static () =>
-        {
-            // A panel left open before the store showed must not open the room under it.
-            if (!Velmora.ModalScreen.IsAnyShown) Velmora.UI.ChestRoomController.Instance?.OpenChestRoomDev();
-        });
+        DevButton(panel, 4, "CHEST", dark, hud.ChestDevButton);
         DevButton(panel, 5, "HIDE", UIColors.Danger, hud.HideDevButton);
         panel.gameObject.SetActive(false);
         return panel.gameObject;

@@ -148,5 +148,6 @@ public static class LevelPlayContent
         UIFactory.Image(surface, null, Rgba.clear, raycastTarget: true);
         surface.gameObject.AddComponent<UITouchHandler>();
         surface.gameObject.AddComponent<KeyboardSwipeInput>();
+        surface.gameObject.AddComponent<UndoKeys>();
     }
 }

@@ -10,16 +10,20 @@ public static class ScreensContent
     public const int HUD_ORDER = 10;
     public const int SETTINGS_ORDER = 20;
     public const int LEVEL_COMPLETE_ORDER = 30;
+    public const int PAUSE_ORDER = 40;
     public const int CONSENT_ORDER = 900;
 
     public static void Build()
     {
-        var ui = new GameObject("UI Controller").AddComponent<UIController>();
+        var uiObject = new GameObject("UI Controller");
+        var ui = uiObject.AddComponent<UIController>();
+        uiObject.AddComponent<BackKey>();
         ui.gameUIController = HudContent.Build();
         ui.levelCompleteUIController = LevelCompleteContent.Build();
         StoreScreenContent.Build();
         SettingsContent.Build();
         ConsentContent.Build();
+        PauseContent.Build();
         // The start-up modules normally make these; a scene started without them still gets its overlays.
         if (FloatingMessage.Instance == null) CreateFloatingMessage();
         FrameRateCounter.Create();

@@ -11,10 +11,10 @@ namespace Tumbla.Game;
 /// </summary>
 public static class StoreContent
 {
-    /// <summary>About five levels' coins for a ball, a little more for a scenery.</summary>
-    public const int CHARACTER_SKIN_PRICE = 30;
-    public const int ENVIRONMENT_SKIN_PRICE = 40;
-    public const int COINS_FOR_ADS_AMOUNT = 15;
+    /// <summary>Set from the economy benchmark: without videos, about one new skin every 7 to 10 levels over the shipped ones.</summary>
+    public const int CHARACTER_SKIN_PRICE = 220;
+    public const int ENVIRONMENT_SKIN_PRICE = 280;
+    public const int COINS_FOR_ADS_AMOUNT = 50;
     public const int FIRST_CHARACTER_ID = 1;
     public const int FIRST_ENVIRONMENT_ID = 10;
     public const int FIRST_PLACEHOLDER_ID = 100;

@@ -38,18 +38,18 @@ public sealed class GameController : Behaviour
     public static int CoinsCollected { get => coinsCollected; set => coinsCollected = value; }
     public static int KeysCollected { get => keysCollected; set => keysCollected = value; }
 
-    /// <summary>Coins owned; kept from 0 to <see cref="SettingLimits.MAX_COINS"/>.</summary>
+    /// <summary>Coins owned, in the <see cref="Wallet"/>.</summary>
     public static int CoinsCount
     {
-        get => PrefsSettings.GetInt(PrefsSettings.Key.CoinsCount);
-        set => PrefsSettings.SetInt(PrefsSettings.Key.CoinsCount, SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, value));
+        get => Wallet.Coins;
+        set => Wallet.SetCoins(value);
     }
 
-    /// <summary>Keys owned; kept from 0 to <see cref="SettingLimits.MAX_KEYS"/>.</summary>
+    /// <summary>Keys owned, in the <see cref="Wallet"/>.</summary>
     public static int KeysCount
     {
-        get => PrefsSettings.GetInt(PrefsSettings.Key.KeysCount);
-        set => PrefsSettings.SetInt(PrefsSettings.Key.KeysCount, SettingLimits.Clamp(PrefsSettings.Key.KeysCount, value));
+        get => Wallet.Keys;
+        set => Wallet.SetKeys(value);
     }
 
     public static int CurrentLevelId
@@ -235,46 +235,35 @@ public sealed class GameController : Behaviour
         InitLevel();
     }
 
+    // The wallet tells the HUD and the store screen; these also send the new value up to the cloud copy.
     public static void CollectCoins(int amount)
     {
-        CoinsCount = SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, (long)CoinsCount + amount);
-        UpdateCoinsLabel();
+        Wallet.AddCoins(amount);
         SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void SpendCoins(int amount)
     {
-        CoinsCount = SettingLimits.Clamp(PrefsSettings.Key.CoinsCount, (long)CoinsCount - amount);
-        UpdateCoinsLabel();
+        Wallet.AddCoins(-amount);
         SavedGameManager.Instance?.SaveCoins();
     }
 
     public static void CollectKeys(int amount)
     {
-        KeysCount = SettingLimits.Clamp(PrefsSettings.Key.KeysCount, (long)KeysCount + amount);
-        UIController.SetKeysAmount(KeysCount);
+        Wallet.AddKeys(amount);
         SavedGameManager.Instance?.SaveKeys();
     }
 
     public static void SetKeys(int amount)
     {
-        KeysCount = amount;
-        UIController.SetKeysAmount(KeysCount);
+        Wallet.SetKeys(amount);
         SavedGameManager.Instance?.SaveKeys();
     }
 
-    // A restored copy shows at once on the HUD and in the store.
-    public static void SetCoinsFromCloud(int num)
-    {
-        CoinsCount = num;
-        UpdateCoinsLabel();
-    }
+    // A restored copy shows at once on the HUD and in the store, and is not sent back up.
+    public static void SetCoinsFromCloud(int num) => Wallet.SetCoins(num);
 
-    public static void SetKeysFromCloud(int num)
-    {
-        KeysCount = num;
-        UIController.SetKeysAmount(KeysCount);
-    }
+    public static void SetKeysFromCloud(int num) => Wallet.SetKeys(num);
 
     public static void SetLevelFromCloud(int num)
     {
@@ -287,12 +276,5 @@ public sealed class GameController : Behaviour
             LevelController.DisposeLevel();
             NextLevel();
         }
-    }
-
-    private static void UpdateCoinsLabel()
-    {
-        UIController.SetCoinsAmount(CoinsCount);
-        var label = StoreUIController.CoinsAmountText;
-        if (label != null) label.text = NumberLabels.Plain.Of(CoinsCount);
     }
 }

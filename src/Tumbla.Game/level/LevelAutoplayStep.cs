@@ -11,6 +11,7 @@ public sealed class LevelAutoplayStep : IAutoplayStep
 
     private readonly LevelSolver solver = new() { beamFallback = true };
     private readonly Dictionary<TumblaLevel, GridPos[]> solutions = new();
+    private readonly BoardMove ahead = new();
     private TumblaLevel? planned;
     private GridPos[] plan = Array.Empty<GridPos>();
     private int next;
@@ -34,7 +35,7 @@ public sealed class LevelAutoplayStep : IAutoplayStep
         rested += dt;
         if (rested < MOVE_DELAY || next >= plan.Length) return true;
         var direction = plan[next++];
-        expectedAt = LevelRules.FindStopCell(level, at, direction);
+        expectedAt = BoardModel.Apply(LevelController.Board, direction, ahead).Stop;
         rested = 0f;
         MovesPlayed++;
         player.PressKey(Autoplayer.KeyFor(direction));

@@ -6,7 +6,7 @@ using Velmora.UI;
 /// The board: builds a level from pooled walls, coins and keys, turns a swipe into the ball's stop cell,
 /// paints cells as the ball reaches them and clears the board for the next level.
 /// </summary>
-public sealed class LevelController : Behaviour
+public sealed class LevelController : Behaviour, IBallBoard
 {
     public const string WALL_POOL = "wall";
     public const string PAINTED_CELL_POOL = "paintedCell";
@@ -15,12 +15,15 @@ public sealed class LevelController : Behaviour
 
     private static LevelController? instance;
     private static Pool? wallPool, paintedCellPool, keysPool, coinsPool;
-    private static List<GridPos> unpaintedCells = new();
-    private static List<Coin> coins = new();
+    // The position on the board: the one record of what is painted and which pickups still lie.
+    private static BoardState board = new();
+    private static BoardHistory history = new();
+    private static LevelPickups pickups = new(board, history);
+    private static readonly BoardMove plan = new();
     private static readonly List<GridPos> exclusion = new(64);
-    private static ChestKey? keyOnLevel;
+    // The painted tile on each cell (y * width + x), so undo can lift it again.
+    private static GameObject?[] tiles = Array.Empty<GameObject?>();
     private static TumblaLevel? currentLevel;
-    private static int unpaintedCellsAmountOverall;
 
     public PlayerController? ball;
     public Transform? levelField;
@@ -29,12 +32,10 @@ public sealed class LevelController : Behaviour
     {
         instance = null;
         wallPool = paintedCellPool = keysPool = coinsPool = null;
-        unpaintedCells = new List<GridPos>();
-        coins = new List<Coin>();
+        NewBoard();
         exclusion.Clear();
-        keyOnLevel = null;
+        tiles = Array.Empty<GameObject?>();
         currentLevel = null;
-        unpaintedCellsAmountOverall = 0;
     });
 
     public static LevelController? Instance => instance;
@@ -43,16 +44,30 @@ public sealed class LevelController : Behaviour
     public static TumblaLevel CurrentLevel { get => currentLevel!; set => currentLevel = value; }
     /// <summary>True while the ball takes a new move.</summary>
     public static bool CanMove => instance?.ball != null && !instance.ball.IsMoving;
-    public static IReadOnlyList<GridPos> UnpaintedCells => unpaintedCells;
-    public static IReadOnlyList<Coin> Coins => coins;
-    public static ChestKey? KeyOnLevel => keyOnLevel;
-    public static int UnpaintedCellsAmountOverall => unpaintedCellsAmountOverall;
+    public static IReadOnlyList<GridPos> UnpaintedCells => board.Unpainted;
+    public static IReadOnlyList<Coin> Coins => pickups.Coins;
+    public static ChestKey? KeyOnLevel => pickups.KeyOnLevel;
+    public static int UnpaintedCellsAmountOverall => board.FloorCells;
+    /// <summary>The board's position as the game shows it: painted cells, pickups left, the ball's cell.</summary>
+    public static BoardState Board => board;
+    /// <summary>Moves made on this level that undo can take back.</summary>
+    public static int MovesToUndo => history.Count;
+    /// <summary>A move can be taken back now: the ball is at rest and the level is still being played.</summary>
+    public static bool CanUndo => instance != null && currentLevel != null && history.Count > 0 && CanMove
+        && !GameController.isLevelComplete && !board.IsWon;
+
+    private static void NewBoard()
+    {
+        board = new BoardState();
+        history = new BoardHistory();
+        pickups = new LevelPickups(board, history);
+    }
 
     protected override void Awake()
     {
         instance = this;
-        unpaintedCells = new List<GridPos>();
-        coins = new List<Coin>();
+        NewBoard();
+        if (ball != null) ball.board = this;
         wallPool = PoolManager.GetPoolByName(WALL_POOL);
         paintedCellPool = PoolManager.GetPoolByName(PAINTED_CELL_POOL);
         keysPool = PoolManager.GetPoolByName(KEYS_POOL);
@@ -104,18 +119,17 @@ public sealed class LevelController : Behaviour
         {
             for (int y = 0; y < level.size.y; y++)
             {
-                if (level.GetLevelCell(x, y) == TumblaLevelCell.Wall)
-                {
-                    var wall = wallPool?.GetPooledObject(true);
-                    if (wall != null) wall.transform.position = new Vec3(x + 0.5f, 0f, y + 0.5f);
-                }
-                else
-                {
-                    unpaintedCells.Add(new GridPos(x, y));
-                }
+                if (level.GetLevelCell(x, y) != TumblaLevelCell.Wall) continue;
+                var wall = wallPool?.GetPooledObject(true);
+                if (wall != null) wall.transform.position = new Vec3(x + 0.5f, 0f, y + 0.5f);
             }
         }
-        unpaintedCellsAmountOverall = unpaintedCells.Count;
+        // Every floor cell waits, column by column, as the pickup draws expect.
+        board.Reset(level);
+        history.Clear();
+        int cells = level.size.x * level.size.y;
+        if (tiles.Length < cells) tiles = new GameObject?[cells];
+        else Array.Clear(tiles, 0, cells);
     }
 
     /// <summary>How many coins a level with <paramref name="floorCells"/> floor cells gets when <paramref name="levelId"/> levels were played.</summary>
@@ -129,10 +143,9 @@ public sealed class LevelController : Behaviour
 
     private static void InitCoinsAndKeys()
     {
-        coins.Clear();
-        keyOnLevel = null;
+        pickups.Clear();
         int levelId = PrefsSettings.GetInt(PrefsSettings.Key.CurrentLevelID);
-        int count = CoinsWanted(levelId, unpaintedCellsAmountOverall);
+        int count = CoinsWanted(levelId, board.FloorCells);
 
         exclusion.Clear();
         exclusion.Add(CurrentLevel.startingPosition);
@@ -152,7 +165,7 @@ public sealed class LevelController : Behaviour
             if (coin == null) continue;
             coin.Init(cell);
             exclusion.Add(cell);
-            coins.Add(coin);
+            pickups.Add(coin);
         }
 
         if (levelId % 7 == 0)
@@ -168,7 +181,7 @@ public sealed class LevelController : Behaviour
                 if (key != null)
                 {
                     key.Init(cell);
-                    keyOnLevel = key;
+                    pickups.Add(key);
                 }
             }
         }
@@ -178,6 +191,7 @@ public sealed class LevelController : Behaviour
     private static int FreeCells()
     {
         int free = 0;
+        var unpaintedCells = board.Unpainted;
         for (int i = 0; i < unpaintedCells.Count; i++)
             if (!exclusion.Contains(unpaintedCells[i])) free++;
         return free;
@@ -185,6 +199,7 @@ public sealed class LevelController : Behaviour
 
     private static GridPos DrawFreeCell()
     {
+        var unpaintedCells = board.Unpainted;
         while (true)
         {
             var cell = unpaintedCells[Tumbla.Engine.Random.Range(0, unpaintedCells.Count)];
@@ -198,13 +213,13 @@ public sealed class LevelController : Behaviour
     {
         if (GameController.isLevelComplete || instance == null || currentLevel == null) return;
         var levelDirection = new GridPos(direction.x, direction.z);
-        // Only one unit step along one axis is a move: no step would roll forever, others leave the grid rule.
-        if (Math.Abs(levelDirection.x) + Math.Abs(levelDirection.y) != 1) return;
-        if (!CheckMovementDirection(levelDirection)) return;
+        var move = BoardModel.Apply(board, levelDirection, plan);
+        if (!move.Moved) return;
         SettingsPanel.HidePanel(false);
         if (!UIController.IsReplayAndSkipButtonShown) UIController.ShowReplayAndSkipButtons();
-        var final = FindFinalMovementLevelPosition(levelDirection);
-        Ball.MoveTo(final, levelDirection);
+        history.Begin(move.From);
+        board.Ball = move.Stop;
+        Ball.MoveTo(move);
         GameAudioController.PlaySwipeAudio();
     }
 
@@ -214,43 +229,74 @@ public sealed class LevelController : Behaviour
     public static GridPos FindFinalMovementLevelPosition(GridPos levelDirection) =>
         LevelRules.FindStopCell(CurrentLevel, Ball.LevelPosition, levelDirection);
 
+    /// <summary>Shows a cell the ball has reached painted: collects what lies on it, lays a tile, reports progress.</summary>
     public static void PaintCell(GridPos cellPosition)
     {
-        if (!unpaintedCells.Contains(cellPosition)) return;
+        if (!board.IsWaiting(cellPosition)) return;
 
-        if (keyOnLevel != null && keyOnLevel.Position == cellPosition && !keyOnLevel.Collected)
-        {
-            keyOnLevel.Collect();
-            GameController.keysCollected++;
-            keyOnLevel = null;
-        }
-
-        for (int i = 0; i < coins.Count; i++)
-        {
-            var coin = coins[i];
-            if (coin.Position != cellPosition) continue;
-            if (!coin.Collecting)
-            {
-                coin.Collect();
-                GameController.coinsCollected++;
-                coins.RemoveAt(i);
-            }
-            break;
-        }
+        var pickup = pickups.At(cellPosition);
+        if (pickup != null) pickups.Collect(pickup);
 
         var tile = paintedCellPool?.GetPooledObject(true);
-        if (tile != null) tile.transform.position = new Vec3(cellPosition.x + 0.5f, 0.01f, cellPosition.y + 0.5f);
-        unpaintedCells.Remove(cellPosition);
-        int overall = unpaintedCellsAmountOverall;
-        UIController.SetLevelProgresstion((overall - unpaintedCells.Count) / (float)overall);
+        if (tile != null)
+        {
+            tile.transform.position = new Vec3(cellPosition.x + 0.5f, 0.01f, cellPosition.y + 0.5f);
+            tiles[cellPosition.y * currentLevel!.size.x + cellPosition.x] = tile;
+        }
+        board.Paint(cellPosition);
+        history.Painted(cellPosition);
+        ReportProgress();
         tile?.GetComponent<PaintedCell>()?.Init();
     }
 
-    public static bool CheckLevelComplition() => unpaintedCells.Count == 0;
+    private static void ReportProgress()
+    {
+        int overall = board.FloorCells;
+        UIController.SetLevelProgresstion((overall - board.Unpainted.Count) / (float)overall);
+    }
 
-    public static void RemoveCoin(Coin coin) => coins.Remove(coin);
+    public static bool CheckLevelComplition() => board.IsWon;
 
-    public static void RemoveKey() => keyOnLevel = null;
+    /// <summary>Collects a pickup the ball has touched or painted; the flags stop a second count.</summary>
+    public static void CollectPickup(Pickup pickup) => pickups.Collect(pickup);
+
+    public static void RemoveCoin(Coin coin) => pickups.Forget(coin);
+
+    public static void RemoveKey()
+    {
+        var key = pickups.KeyOnLevel;
+        if (key != null) pickups.Forget(key);
+    }
+
+    void IBallBoard.PaintCell(GridPos cell) => PaintCell(cell);
+
+    void IBallBoard.Collect(Pickup pickup) => CollectPickup(pickup);
+
+    /// <summary>
+    /// Takes the level's newest move back: its paint, its pickups (and their counts) and the ball's cell.
+    /// Refused while the ball rolls, once the level is won and when no move is left on this level.
+    /// </summary>
+    public static bool UndoMove()
+    {
+        if (!CanUndo) return false;
+        var entry = history.Pop()!;
+        int width = CurrentLevel.size.x;
+        for (int i = entry.painted.Count - 1; i >= 0; i--)
+        {
+            var cell = entry.painted[i];
+            board.Unpaint(cell);
+            int at = cell.y * width + cell.x;
+            tiles[at]?.SetActive(false);
+            tiles[at] = null;
+        }
+        for (int i = entry.pickups.Count - 1; i >= 0; i--) pickups.PutBack(entry.pickups[i]);
+        board.Ball = entry.from;
+        Ball.Place(entry.from);
+        // Back at the start the bar shows what a newly built level shows: empty, though the start is painted.
+        if (history.Count == 0) UIController.SetLevelProgresstion(0f);
+        else ReportProgress();
+        return true;
+    }
 
     public static void ChangeBallSkin(Template skinTemplate) => instance?.ball?.ChangeSkin(skinTemplate);
 
@@ -260,6 +306,7 @@ public sealed class LevelController : Behaviour
         paintedCellPool?.ReturnToPoolEverything(false);
         coinsPool?.ReturnToPoolEverything(false);
         keysPool?.ReturnToPoolEverything(false);
-        unpaintedCells.Clear();
+        board.Clear();
+        history.Clear();
     }
 }

@@ -11,6 +11,18 @@ public sealed partial class PlayerController
     /// </summary>
     private sealed class SwipeMoveRoutine : IEnumerator
     {
+        /// <summary>What the move does next, each step named for the moment it comes at.</summary>
+        private enum Step
+        {
+            Roll,
+            Arrive,
+            SquashEnded,
+            LandingBounceEnded,
+            JumpEnded,
+            WinBounceEnded,
+            Done,
+        }
+
         private readonly PlayerController ball;
         private readonly MoveToPositionRoutine roll;
         private readonly BounceRoutine bounce;
@@ -19,7 +31,8 @@ public sealed partial class PlayerController
         private Vec3 finalPosition;
         private GridPos finalLevelPosition;
         private Vec3 direction;
-        private int step;
+        private bool wins;
+        private Step step;
         private object? current;
 
         public SwipeMoveRoutine(PlayerController ball)
@@ -30,13 +43,14 @@ public sealed partial class PlayerController
             jump = new FinalJumpRoutine(ball);
         }
 
-        public SwipeMoveRoutine Begin(Vec3 finalPosition, GridPos finalLevelPosition, GridPos levelDirection)
+        public SwipeMoveRoutine Begin(Vec3 finalPosition, BoardMove plan)
         {
             this.finalPosition = finalPosition;
-            this.finalLevelPosition = finalLevelPosition;
+            finalLevelPosition = plan.Stop;
+            wins = plan.Won;
             direction = (finalPosition - ball.Position).normalized;
-            roll.Begin(finalPosition, finalLevelPosition, levelDirection);
-            step = 0;
+            roll.Begin(finalPosition, plan);
+            step = Step.Roll;
             current = null;
             return this;
         }
@@ -47,38 +61,38 @@ public sealed partial class PlayerController
         {
             switch (step)
             {
-                case 0:
-                    return Run(roll, 1);
-                case 1:
-                    LevelController.PaintCell(finalLevelPosition);
-                    if (!LevelController.CheckLevelComplition())
+                case Step.Roll:
+                    return Run(roll, Step.Arrive);
+                case Step.Arrive:
+                    ball.board?.PaintCell(finalLevelPosition);
+                    if (!wins)
                     {
                         ball.isMoving = false;
-                        return Run(bounce.Begin(direction, finalPosition), 2);
+                        return Run(bounce.Begin(direction, finalPosition), Step.SquashEnded);
                     }
                     GameController.MarkLevelWon();
-                    return Run(bounce.Begin(Vec3.down, ball.Position), 3);
-                case 3:
-                    return Run(jump.Begin(), 4);
-                case 4:
+                    return Run(bounce.Begin(Vec3.down, ball.Position), Step.LandingBounceEnded);
+                case Step.LandingBounceEnded:
+                    return Run(jump.Begin(), Step.JumpEnded);
+                case Step.JumpEnded:
                     GameAudioController.PlayWinAudio();
-                    return Run(bounce.Begin(Vec3.down, ball.Position), 5);
-                case 5:
+                    return Run(bounce.Begin(Vec3.down, ball.Position), Step.WinBounceEnded);
+                case Step.WinBounceEnded:
                     ball.currentIenumerator = null;
-                    step = 6;
+                    step = Step.Done;
                     GameController.FinishLevel(false);
                     ball.isMoving = false;
                     return false;
-                case 2:
+                case Step.SquashEnded:
                     ball.currentIenumerator = null;
-                    step = 6;
+                    step = Step.Done;
                     return false;
                 default:
                     return false;
             }
         }
 
-        private bool Run(IEnumerator sub, int next)
+        private bool Run(IEnumerator sub, Step next)
         {
             ball.currentIenumerator = sub;
             current = sub;
@@ -126,14 +140,14 @@ public sealed partial class PlayerController
 
         public MoveToPositionRoutine(PlayerController ball) => this.ball = ball;
 
-        public void Begin(Vec3 finalPosition, GridPos finalLevelPosition, GridPos levelDirection)
+        public void Begin(Vec3 finalPosition, BoardMove plan)
         {
             this.finalPosition = finalPosition;
             Restart();
-            // Built now, inside the starting call, from the ball's cell before the move.
+            // The cells the move paints on the way; the stop cell is painted on arrival.
             cellsToPaint.Clear();
-            for (var c = ball.levelPosition + levelDirection; c != finalLevelPosition; c += levelDirection)
-                cellsToPaint.Add(c);
+            for (int i = 0; i < plan.painted.Count; i++)
+                if (plan.painted[i] != plan.Stop) cellsToPaint.Add(plan.painted[i]);
         }
 
         protected override bool First()
@@ -156,7 +170,7 @@ public sealed partial class PlayerController
                 var cellToTarget = new Vec3(finalPosition.x - cell.x, finalPosition.y, finalPosition.z - cell.y);
                 if (distance < cellToTarget.magnitude)
                 {
-                    LevelController.PaintCell(cell);
+                    ball.board?.PaintCell(cell);
                     cellsToPaint.RemoveAt(i);
                 }
                 else i++;
@@ -171,7 +185,7 @@ public sealed partial class PlayerController
             ball.Position = finalPosition;
             ball.speed = 0f;
             if (ball.isMoving)
-                for (int i = 0; i < cellsToPaint.Count; i++) LevelController.PaintCell(cellsToPaint[i]);
+                for (int i = 0; i < cellsToPaint.Count; i++) ball.board?.PaintCell(cellsToPaint[i]);
             cellsToPaint.Clear();
             return false;
         }

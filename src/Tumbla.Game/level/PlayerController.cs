@@ -20,6 +20,8 @@ public sealed partial class PlayerController : Behaviour
     private IEnumerator? currentIenumerator;
     // A swipe during the arrival bounce starts the next move while that bounce still runs: two moves at once.
     private readonly List<SwipeMoveRoutine> moves = new(2);
+    /// <summary>The board the ball shows its moves on; it hands itself over when it is created.</summary>
+    public IBallBoard? board;
 
     public GridPos LevelPosition => levelPosition;
     public bool IsMoving => isMoving;
@@ -32,28 +34,35 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Puts the ball at rest on its starting cell and paints that cell.</summary>
     public void Init(GridPos startingPosition)
     {
+        Place(startingPosition);
+        board?.PaintCell(startingPosition);
+        skin?.ResetColor();
+    }
+
+    /// <summary>Stands the ball at rest on a cell without painting it (undo and <see cref="Init"/>).</summary>
+    public void Place(GridPos cell)
+    {
         isMoving = false;
         skin?.DisableTrail();
         // Also ends an arrival bounce that a quick swipe left running, so it cannot drag the ball back
-        // toward the old level's wall after the rebuild.
+        // toward the cell it came from after a rebuild or an undo.
         StopAllCoroutines();
         swipeMoveIenumerator = null;
         currentIenumerator = null;
         LocalScale = Vec3.one;
-        levelPosition = startingPosition;
-        Position = new Vec3(startingPosition.x + 0.5f, 0.5f, startingPosition.y + 0.5f);
-        LevelController.PaintCell(startingPosition);
-        skin?.ResetColor();
+        levelPosition = cell;
+        Position = new Vec3(cell.x + 0.5f, 0.5f, cell.y + 0.5f);
     }
 
-    /// <summary>Starts a move; <see cref="LevelPosition"/> holds the stop cell from here on.</summary>
-    public void MoveTo(GridPos finalLevelPosition, GridPos levelDirection)
+    /// <summary>Starts showing a move the board has worked out; <see cref="LevelPosition"/> holds the stop cell from here on.</summary>
+    public void MoveTo(BoardMove plan)
     {
         isMoving = true;
         skin?.EnableTrail();
+        var finalLevelPosition = plan.Stop;
         var finalPosition = new Vec3(finalLevelPosition.x + 0.5f, 0.5f, finalLevelPosition.y + 0.5f);
         var move = FreeMove();
-        move.handle = StartCoroutine(move.Begin(finalPosition, finalLevelPosition, levelDirection), move.handle);
+        move.handle = StartCoroutine(move.Begin(finalPosition, plan), move.handle);
         swipeMoveIenumerator = move.handle;
         levelPosition = finalLevelPosition;
     }
@@ -89,26 +98,11 @@ public sealed partial class PlayerController : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        if (go.CompareTag("Key"))
-        {
-            var key = go.GetComponent<ChestKey>();
-            if (key != null && !key.Collected)
-            {
-                key.Collect();
-                GameController.keysCollected++;
-                LevelController.RemoveKey();
-            }
-        }
-        else if (go.CompareTag("Coin"))
-        {
-            GameAudioController.Vibrate();
-            var coin = go.GetComponent<Coin>();
-            if (coin != null && !coin.Collecting)
-            {
-                coin.Collect();
-                GameController.coinsCollected++;
-                LevelController.RemoveCoin(coin);
-            }
-        }
+        bool coin = go.CompareTag("Coin");
+        if (!coin && !go.CompareTag("Key")) return;
+        // Every coin contact buzzes, even one already collected by painting.
+        if (coin) GameAudioController.Vibrate();
+        var pickup = go.GetComponent<Pickup>();
+        if (pickup != null) board?.Collect(pickup);
     }
 }

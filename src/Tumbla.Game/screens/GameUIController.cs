@@ -5,7 +5,7 @@ using Velmora.UI;
 /// <summary>
 /// The HUD during play: current and next level numbers, the painting progress bar, the skip button (finish
 /// the level after a rewarded video), the replay button, the store and settings buttons, and a developer
-/// panel that F2 shows.
+/// panel that F2 shows when the developer tools are on.
 /// </summary>
 public sealed class GameUIController : Behaviour
 {
@@ -17,6 +17,8 @@ public sealed class GameUIController : Behaviour
     public Image? levelProgressionFill;
     public Button? skipButton;
     public Button? replayButton;
+    /// <summary>Takes the last move back; shown with the replay button, faded while there is nothing to take back.</summary>
+    public Button? undoButton;
     public GameObject? devPanel;
     /// <summary>The player's coin total.</summary>
     public Text? coinsAmountText;
@@ -34,6 +36,8 @@ public sealed class GameUIController : Behaviour
     protected override void Awake()
     {
         onSkipVideoAnswer = OnSkipVideoAnswer;
+        showTotals = ShowTotals;
+        Wallet.Changed += showTotals;
         UIFactory.FitWideScreen(canvasScalerRef);
         HideSkipButton();
         HideReplayButton();
@@ -41,9 +45,38 @@ public sealed class GameUIController : Behaviour
 
     protected override void Update()
     {
+        ShowUndoState();
         // The panel opens screens of its own; none may open under a modal screen, so it stays shut there.
-        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY) && (devPanel.activeSelf || !Velmora.ModalScreen.IsAnyShown))
+        if (devPanel != null && Input.GetKeyDown(DEV_PANEL_KEY) && (devPanel.activeSelf || !Velmora.ModalScreen.IsAnyShown)
+            && DeveloperTools.Allow("the developer panel"))
             devPanel.SetActive(!devPanel.activeSelf);
+    }
+
+    private bool undoShownReady = true;
+
+    // Faded while the ball rolls or no move of this level is left to take back; set only on a change.
+    private void ShowUndoState()
+    {
+        if (undoButton == null || !undoButton.gameObject.activeSelf) return;
+        bool ready = LevelController.CanUndo;
+        if (ready == undoShownReady) return;
+        undoShownReady = ready;
+        undoButton.interactable = ready;
+        var group = undoButton.GetComponent<CanvasGroup>() ?? undoButton.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = ready ? 1f : 0.45f;
+    }
+
+    private Action? showTotals;
+
+    private void ShowTotals()
+    {
+        SetCoinsAmount(Wallet.Coins);
+        SetKeysAmount(Wallet.Keys);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (showTotals != null) Wallet.Changed -= showTotals;
     }
 
     public void Init(int currentLevelNumber)
@@ -51,8 +84,7 @@ public sealed class GameUIController : Behaviour
         if (currentLevelText != null) currentLevelText.text = NumberLabels.Plain.Of(currentLevelNumber);
         if (nextLevelText != null) nextLevelText.text = NumberLabels.Plain.Of(currentLevelNumber + 1);
         SetLevelProgression(0f);
-        SetCoinsAmount(GameController.CoinsCount);
-        SetKeysAmount(GameController.KeysCount);
+        ShowTotals();
         swipeHint?.OnLevelBuilt(currentLevelNumber);
     }
 
@@ -87,16 +119,43 @@ public sealed class GameUIController : Behaviour
 
     public void ReplayButton() => GameController.ReplayLevel();
 
+    public void UndoButton() => LevelController.UndoMove();
+
     public void HideSkipButton() => skipButton?.gameObject.SetActive(false);
     public void ShowSkipButton() => skipButton?.gameObject.SetActive(true);
-    public void HideReplayButton() => replayButton?.gameObject.SetActive(false);
-    public void ShowReplayButton() => replayButton?.gameObject.SetActive(true);
+    public void HideReplayButton()
+    {
+        replayButton?.gameObject.SetActive(false);
+        undoButton?.gameObject.SetActive(false);
+    }
 
-    public void FirstLevelDevButton() => GameController.FirstLevelDev();
+    public void ShowReplayButton()
+    {
+        replayButton?.gameObject.SetActive(true);
+        undoButton?.gameObject.SetActive(true);
+    }
 
-    public void PrevLevelDevButton() => GameController.PreviousLevelDev();
+    public void FirstLevelDevButton()
+    {
+        if (DeveloperTools.Allow("first level")) GameController.FirstLevelDev();
+    }
 
-    public void NextLevelDevButton() => GameController.SkipLevel();
+    public void PrevLevelDevButton()
+    {
+        if (DeveloperTools.Allow("previous level")) GameController.PreviousLevelDev();
+    }
+
+    public void NextLevelDevButton()
+    {
+        if (DeveloperTools.Allow("next level")) GameController.SkipLevel();
+    }
+
+    public void ChestDevButton()
+    {
+        // A panel left open before the store showed must not open the room under it.
+        if (!Velmora.ModalScreen.IsAnyShown && DeveloperTools.Allow("the chest room"))
+            Velmora.UI.ChestRoomController.Instance?.OpenChestRoomDev();
+    }
 
     public void ColorDevButton() => Log.Info("[UI Module] Dev button pressed");
 

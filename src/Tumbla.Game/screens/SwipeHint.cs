@@ -108,8 +108,9 @@ public sealed class SwipeHint : Behaviour
     {
         var result = new LevelSolver().Solve(level);
         if (result.moves.Length > 0) return result.moves[0];
+        var board = new BoardState(level, listsCells: false);
         foreach (var d in LevelRules.Directions)
-            if (LevelRules.CanMove(level, level.startingPosition, d)) return d;
+            if (BoardModel.Apply(board, d).Moved) return d;
         return GridPos.up;
     }
 }

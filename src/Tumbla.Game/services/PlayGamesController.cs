@@ -94,7 +94,6 @@ public sealed partial class PlayGamesController : Behaviour
             }
         }
         if (loadingIndicator != null && loadingIndicator.activeSelf != isLoadingData) loadingIndicator.SetActive(isLoadingData);
-        if (Input.GetKeyUp(Key.Escape)) Application.Quit();
     }
 
     private static void AdvanceFill(Image? image)

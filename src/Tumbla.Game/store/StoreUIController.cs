@@ -69,7 +69,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     private static CanvasScaler? canvasScalerRef;
     private static Vec3 pagesHolderLocalPosition;
     private static StoreProductType currentProductType = StoreProductType.CharacterSkin;
-    private static bool isAnimationRunning;
+    private static RandomUnlockAnimation unlockAnimation = new();
+    private static readonly Action showBoughtProduct = () => UpdateCurrentPage(true);
     private static float canvasWidth;
     private static int currentPageIndex;
     private static int pagesAmount;
@@ -110,7 +111,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public List<StoreTab> TabsList => tabsList;
 
     public static StoreProductType CurrentProductType { get => currentProductType; set => currentProductType = value; }
-    public static bool IsAnimationRunning => isAnimationRunning;
+    public static bool IsAnimationRunning => unlockAnimation.IsRunning;
     public static bool IsStoreShown => instance?.storeCanvas != null && instance.storeCanvas.enabled;
     public static int CurrentPageIndex => currentPageIndex;
     public static int PagesAmount => pagesAmount;
@@ -158,12 +159,21 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         var database = StoreController.Database;
         if (database != null) pagesAmountForEachProductType = database.GetPagesAmountPerProducts();
         StoreController.OnProductSelected += OnNewSkinSelected;
+        showCoins = ShowCoins;
+        Wallet.Changed += showCoins;
+    }
+
+    private Action? showCoins;
+
+    private void ShowCoins()
+    {
+        if (coinsAmountText != null) coinsAmountText.text = NumberLabels.Plain.Of(Wallet.Coins);
     }
 
     protected override void Update()
     {
         // Under another modal screen (the chest room) the key must not open the store beneath it.
-        if (Input.GetKeyDown(DEV_OPEN_KEY) && !ModalScreen.IsAnyShownBesides(modal)) OpenStoreButtonDev();
+        if (Input.GetKeyDown(DEV_OPEN_KEY) && !ModalScreen.IsAnyShownBesides(modal) && DeveloperTools.Allow("the store key")) OpenStoreButtonDev();
         if (IsStoreShown && pagesList.Count > 0 && PageWidth != laidOutPageWidth) SpacePages();
         // A banner that finishes loading in the first seconds must not cover the store.
         if (IsStoreShown && Time.realtimeSinceStartup < REAL_TIME_BANNER_HIDDEN)
@@ -175,6 +185,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     protected override void OnDestroy()
     {
+        if (showCoins != null) Wallet.Changed -= showCoins;
         if (instance == this) instance = null;
     }
 
@@ -187,8 +198,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
             return;
         }
         // The F key reaches here with the store open; a rebuild now would buy from another page.
-        if (isAnimationRunning) return;
-        if (store.coinsAmountText != null) store.coinsAmountText.text = NumberLabels.Plain.Of(GameController.CoinsCount);
+        if (IsAnimationRunning) return;
+        store.ShowCoins();
         if (store.storeCanvas != null) store.storeCanvas.enabled = true;
         InitStoreUI(currentProductType);
         SettingsPanel.HidePanel(true);
@@ -205,7 +216,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     public static void OnTabPressed(StoreProductType productType)
     {
-        if (isAnimationRunning || productType == currentProductType) return;
+        if (IsAnimationRunning || productType == currentProductType) return;
         InitStoreUI(productType);
     }
 
@@ -229,7 +240,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         pageDotsPool?.ReturnToPoolEverything(false);
         pageDotsImagesList.Clear();
         pagesList.Clear();
-        isAnimationRunning = false;
+        unlockAnimation.Forget();
         // A page still sliding from the last drag would carry the new tab's holder off to the old page.
         if (pageTween != null && pageTween.isActive) pageTween.Kill();
         pageTween = null;
@@ -317,14 +328,14 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     public void OnDrag(PointerEventData e)
     {
-        if (isAnimationRunning || pagesHolderRect == null) return;
+        if (IsAnimationRunning || pagesHolderRect == null) return;
         float d = DragDistance(e);
         pagesHolderRect.anchoredPosition = new Vec2(pagesHolderLocalPosition.x - DRAG_FOLLOW * d, pagesHolderLocalPosition.y);
     }
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (isAnimationRunning || pagesHolderRect == null) return;
+        if (IsAnimationRunning || pagesHolderRect == null) return;
         float a = DragDistance(e) / canvasWidth;
         int s = a >= 0f ? 1 : -1;
         bool turns = MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
@@ -354,7 +365,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     public void UnlockRandomButton()
     {
-        if (closedSkinsOnCurrentPageIndexes.Count == 0 || isAnimationRunning) return;
+        if (closedSkinsOnCurrentPageIndexes.Count == 0 || IsAnimationRunning) return;
         int price = PriceOf(currentProductType);
         if (GameController.CoinsCount < price) return;
         unlockCandidates.Clear();
@@ -364,45 +375,10 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         StartCoroutine(RandomUnlockAnimation());
     }
 
-    /// <summary>
-    /// The highlight hops between the locked cells of the page, never twice on the same one, slowing from
-    /// 0.05 s to 0.5 s a hop; the cell it stops on is bought. A single locked product is bought at once.
-    /// </summary>
-    public IEnumerator RandomUnlockAnimation()
-    {
-        float delay = 0.05f;
-        const float duration = 3f, min = 0.05f, max = 0.5f;
-        float time = 0f;
-        var cells = pagesList[currentPageIndex].StoreItemsList;
-
-        isAnimationRunning = true;
-        blockRaycastImage?.gameObject.SetActive(true);
-
-        int index = closedSkinsOnCurrentPageIndexes[Tumbla.Engine.Random.Range(0, closedSkinsOnCurrentPageIndexes.Count)];
-        if (closedSkinsOnCurrentPageIndexes.Count >= 2)
-        {
-            for (int i = 0; i < cells.Count; i++) cells[i].SetHighlightState(false);
-            while (delay < max)
-            {
-                GameAudioController.PlayButtonAudio();
-                time += delay;
-                delay = min + (max - min) * time / duration;
-
-                closedSkinsOnCurrentPageIndexes.Remove(index);
-                int next = closedSkinsOnCurrentPageIndexes[Tumbla.Engine.Random.Range(0, closedSkinsOnCurrentPageIndexes.Count)];
-                closedSkinsOnCurrentPageIndexes.Add(index);
-                index = next;
-
-                for (int i = 0; i < cells.Count; i++) cells[i].SetHighlightState(i == index);
-                yield return new WaitForSeconds(delay);
-            }
-            yield return new WaitForSeconds(delay * 0.5f);
-        }
-
-        if (StoreController.TryToBuyProduct(skinsOnCurrentPageList[index])) UpdateCurrentPage(true);
-        isAnimationRunning = false;
-        blockRaycastImage?.gameObject.SetActive(false);
-    }
+    /// <summary>The highlight's hops over the locked cells of the page, ending in the purchase (see <see cref="Velmora.UI.RandomUnlockAnimation"/>).</summary>
+    public IEnumerator RandomUnlockAnimation() =>
+        unlockAnimation.Run(pagesList[currentPageIndex].StoreItemsList, closedSkinsOnCurrentPageIndexes, skinsOnCurrentPageList,
+            blockRaycastImage?.gameObject, showBoughtProduct);
 
     public void GetCoinsForAds(int num)
     {
@@ -499,7 +475,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         laidOutPageWidth = 0f;
         pagesHolderLocalPosition = Vec3.zero;
         currentProductType = StoreProductType.CharacterSkin;
-        isAnimationRunning = false;
+        unlockAnimation = new RandomUnlockAnimation();
         canvasWidth = 0f;
         currentPageIndex = 0;
         pagesAmount = 0;

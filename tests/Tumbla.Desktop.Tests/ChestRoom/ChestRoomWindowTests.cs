@@ -42,7 +42,7 @@ public class ChestRoomWindowTests
     [WindowFact]
     public void The_room_shows_its_chests_keys_offer_and_closes_back_to_the_game()
     {
-        var run = HostRunner.Run(SCRIPT, "--mute");
+        var run = HostRunner.Run(SCRIPT, "--mute", "--developer");
         Assert.True(run.ExitCode == 0, run.Describe());
 
         var choosing = run.Shot("choosing.png");

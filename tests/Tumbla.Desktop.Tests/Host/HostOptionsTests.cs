@@ -12,6 +12,8 @@ public class HostOptionsTests
         Assert.Equal(Tumbla.Game.SceneChoice.Game, o.scene);
         Assert.False(o.Deterministic);
         Assert.Equal("/home/p/.local/share/tumbla", o.dataDir);
+        Assert.False(o.developer, "a player's game starts with the developer tools on");
+        Assert.True(HostOptions.Parse(new[] { "--developer" }, NoEnv).developer);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class RedrawWindowTests
             260 screenshot s260.png
             261 quit
             """;
-        AssertSameBothWays(script, "--mute");
+        AssertSameBothWays(script, "--mute", "--developer");
     }
 
     [WindowFact]
@@ -67,7 +67,7 @@ public class RedrawWindowTests
             360 screenshot s360.png
             361 quit
             """;
-        AssertSameBothWays(script, new Dictionary<PrefsSettings.Key, int> { [PrefsSettings.Key.CoinsCount] = 500 }, "--mute");
+        AssertSameBothWays(script, new Dictionary<PrefsSettings.Key, int> { [PrefsSettings.Key.CoinsCount] = 500 }, "--mute", "--developer");
     }
 
     private static void AssertSameBothWays(string script, params string[] args) => AssertSameBothWays(script, null, args);

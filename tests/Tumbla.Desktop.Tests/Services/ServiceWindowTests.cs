@@ -51,7 +51,8 @@ public class ServiceWindowTests
         {
             // Coins for one random unlock, as an earlier session left them.
             KeyValueStore.Open(phone1);
-            KeyValueStore.SetInt("settings_CoinsCount", 100);
+            const int held = Tumbla.Game.StoreContent.CHARACTER_SKIN_PRICE + 80;
+            KeyValueStore.SetInt("settings_CoinsCount", held);
             KeyValueStore.Close();
             var first = HostRunner.Run(FIRST_DEVICE_SCRIPT, "--mute", "--data-dir", phone1, "--service-dir", account);
             Assert.True(first.ExitCode == 0, first.Describe());
@@ -59,7 +60,7 @@ public class ServiceWindowTests
             Assert.Equal(2, played.level);
             Assert.Equal(0f, played.volume);
             Assert.True(played.ball != 1, "the random unlock did not select a new ball");
-            Assert.True(played.coins < 100, "the unlock was not paid");
+            Assert.True(played.coins < held, "the unlock was not paid");
             using (var store = LocalServiceStore.Open(account))
                 Assert.Equal(played.level, store.BestScore(GameServiceIdsFile.Shipped.LEADERBOARD_LEVEL));
 

@@ -30,7 +30,7 @@ public class StoreWindowTests
     [WindowFact]
     public void The_store_shows_rendered_skins_on_each_tab_turns_pages_and_closes_back_to_the_game()
     {
-        var run = HostRunner.Run(SCRIPT, "--mute");
+        var run = HostRunner.Run(SCRIPT, "--mute", "--developer");
         Assert.True(run.ExitCode == 0, run.Describe());
 
         var balls = run.Shot("balls.png");

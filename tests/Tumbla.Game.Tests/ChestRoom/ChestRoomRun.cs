@@ -13,9 +13,9 @@ public sealed class ChestRoomRun : IDisposable
 {
     public readonly ScreensGame screens;
 
-    public ChestRoomRun(int seed = 1, string? dataDirectory = null)
+    public ChestRoomRun(int seed = 1, string? dataDirectory = null, bool developer = false)
     {
-        screens = new ScreensGame(seed: seed, dataDirectory: dataDirectory);
+        screens = new ScreensGame(seed: seed, dataDirectory: dataDirectory, developer: developer);
         // The first adverts (and the banner) load a second after start.
         game.RunSeconds(1.2f);
     }

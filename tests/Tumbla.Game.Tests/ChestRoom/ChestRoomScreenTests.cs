@@ -225,7 +225,7 @@ public class ChestRoomScreenTests
     [Fact]
     public void The_developer_panel_opens_the_room_with_20_coins_and_the_coin_prize()
     {
-        using var run = new ChestRoomRun();
+        using var run = new ChestRoomRun(developer: true);
         run.game.PressKey(GameUIController.DEV_PANEL_KEY);
         run.game.Steps(2);
         run.game.Tap((RectTransform)GameObject.Find("CHEST Dev Button")!.transform);

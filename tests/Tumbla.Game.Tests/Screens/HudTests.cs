@@ -94,7 +94,7 @@ public class HudTests
     [Fact]
     public void F2_shows_the_developer_panel_whose_buttons_change_the_level()
     {
-        using var s = new ScreensGame();
+        using var s = new ScreensGame(developer: true);
         Assert.False(Hud.devPanel!.activeSelf);
         s.game.PressKey(Key.F2);
         s.game.Step();

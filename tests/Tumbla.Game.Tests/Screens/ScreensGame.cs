@@ -16,14 +16,15 @@ public sealed class ScreensGame : IDisposable
     public readonly ManualAdsClock clock = new();
 
     /// <param name="dataDirectory">A folder the caller keeps (to start again on the same data); a fresh one otherwise.</param>
-    public ScreensGame(int width = 1080, int height = 1920, int seed = 1, string? dataDirectory = null)
+    /// <param name="developer">The developer's keys and panel answer, as with --developer.</param>
+    public ScreensGame(int width = 1080, int height = 1920, int seed = 1, string? dataDirectory = null, bool developer = false)
     {
         if (dataDirectory == null)
         {
             this.dataDirectory = new TempFolder();
             dataDirectory = this.dataDirectory.Path;
         }
-        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory, seed, width, height));
+        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory, seed, width, height) { developer = developer });
         // The facade set its first interstitial deadline on the wall clock at start; carry on from there.
         clock.Now = new LocalWallClock().Now;
         AdsManager.Clock = clock;

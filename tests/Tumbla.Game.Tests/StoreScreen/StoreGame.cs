@@ -21,7 +21,8 @@ internal sealed class StoreGame : IDisposable
     public readonly ManualAdsClock clock = new();
 
     /// <param name="folder">A data folder to play on again (a second start); null makes a fresh one, removed afterwards.</param>
-    public StoreGame(int width = 1080, int height = 1920, TempFolder? folder = null)
+    /// <param name="developer">The developer's keys and panel answer, as with --developer.</param>
+    public StoreGame(int width = 1080, int height = 1920, TempFolder? folder = null, bool developer = false)
     {
         if (folder == null) ownFolder = folder = new TempFolder();
         var database = new StoreDatabase
@@ -31,7 +32,7 @@ internal sealed class StoreGame : IDisposable
             environmentSkinPrice = SCENERY_PRICE,
             coinsForAdsAmount = COINS_FOR_ADS,
         };
-        game = HeadlessGame.Start(new HeadlessOptions(folder.Path, 1, width, height) { storeDatabase = database });
+        game = HeadlessGame.Start(new HeadlessOptions(folder.Path, 1, width, height) { storeDatabase = database, developer = developer });
         clock.Now = new LocalWallClock().Now;
         AdsManager.Clock = clock;
         game.Step();

@@ -281,7 +281,7 @@ public class StoreScreenTests
     [Fact]
     public void While_the_unlock_runs_tabs_the_F_key_and_drags_are_ignored()
     {
-        using var g = new StoreGame();
+        using var g = new StoreGame(developer: true);
         GameController.CollectCoins(BALL_PRICE * 2);
         StoreUIController.OpenStore();
         Store.UnlockRandomButton();
@@ -351,7 +351,7 @@ public class StoreScreenTests
     [Fact]
     public void The_store_reopens_on_the_tab_it_showed_last()
     {
-        using var g = new StoreGame();
+        using var g = new StoreGame(developer: true);
         StoreUIController.OpenStore();
         g.game.Tap((RectTransform)TabOf(StoreProductType.EnvironmentSkin).transform);
         Assert.Equal(StoreProductType.EnvironmentSkin, StoreUIController.CurrentProductType);
@@ -464,7 +464,7 @@ public class StoreScreenTests
     [Fact]
     public void Under_the_chest_room_F_and_the_developer_panel_open_nothing_while_the_store_keeps_F_for_itself()
     {
-        using var g = new StoreGame();
+        using var g = new StoreGame(developer: true);
         ChestRoomController.Instance!.OpenChestRoomDev();
         g.game.Step();
         g.game.PressKey(StoreUIController.DEV_OPEN_KEY);

@@ -1,6 +1,6 @@
 /// <summary>
 /// A level seen as the move rule sees it: the cells the ball can rest on (nodes, the start first) and the
-/// moves between them (edges), each with the floor cells it paints. Built with <see cref="LevelRules"/>
+/// moves between them (edges), each with the floor cells it paints. Built with <see cref="BoardModel"/>
 /// so the solver and the game agree on every stop.
 ///
 /// For the search the floor is reduced to its essential cells: when every move that paints cell a also
@@ -83,31 +83,32 @@ public sealed class MoveGraph
         nodes.Add(level.startingPosition);
         nodeOf[level.startingPosition] = 0;
         var dirs = LevelRules.Directions;
+        // Nothing painted: a move's painted cells are every cell it rolls over, the first passed to the stop.
+        var board = new BoardState(level, listsCells: false);
+        var move = new BoardMove();
         for (int n = 0; n < nodes.Count; n++)
         {
             var p = nodes[n];
             var edges = new int[dirs.Length];
+            board.Ball = p;
             for (int di = 0; di < dirs.Length; di++)
             {
-                var stop = LevelRules.FindStopCell(level, p, dirs[di]);
-                if (stop == p) { edges[di] = -1; continue; }
+                BoardModel.Apply(board, dirs[di], move);
+                if (!move.Moved) { edges[di] = -1; continue; }
+                var stop = move.Stop;
                 if (!nodeOf.TryGetValue(stop, out int to))
                 {
                     to = nodes.Count;
                     nodes.Add(stop);
                     nodeOf[stop] = to;
                 }
-                var cells = new List<int>();
-                for (var c = p + dirs[di]; ; c += dirs[di])
-                {
-                    cells.Add(FloorOf(c));
-                    if (c == stop) break;
-                }
+                var cells = new int[move.painted.Count];
+                for (int i = 0; i < cells.Length; i++) cells[i] = FloorOf(move.painted[i]);
                 edges[di] = edgeFrom.Count;
                 edgeFrom.Add(n);
                 edgeTo.Add(to);
                 edgeDir.Add(di);
-                edgeCells.Add(cells.ToArray());
+                edgeCells.Add(cells);
             }
             edgesOf.Add(edges);
         }

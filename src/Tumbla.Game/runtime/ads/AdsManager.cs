@@ -11,7 +11,7 @@ namespace Velmora;
 /// </summary>
 public static class AdsManager
 {
-    public const string GDPR_PREFS_KEY = "GDPR_STATE";
+    public const string GDPR_PREFS_KEY = AdsConsent.PREFS_KEY;
     public const string NETWORK_ERROR_MESSAGE = "Network error. Please try again later";
     public const float ERROR_MESSAGE_DURATION = 1.0f;
     private const string LOG_PREFIX = "[AdsManager]: ";
@@ -43,12 +43,6 @@ public static class AdsManager
     internal static double lastInterstitialTime;
     private static RewardedVideoCallback? rewardedVideoCallback;
     private static InterstitialCallback? interstitalCallback;
-
-    // Appended from any thread, drained on the main thread; every access holds mainThreadLock.
-    private static readonly List<MainThreadEvent> mainThreadEvents = new(16);
-    private static int mainThreadEventsCount;
-    private static int mainThreadEventsHead;
-    private static readonly object mainThreadLock = new();
 
     internal static bool isFirstAdLoaded;
     internal static int initAttemps;
@@ -87,12 +81,7 @@ public static class AdsManager
         lastInterstitialTime = 0;
         rewardedVideoCallback = null;
         interstitalCallback = null;
-        lock (mainThreadLock)
-        {
-            mainThreadEvents.Clear();
-            mainThreadEventsCount = 0;
-            mainThreadEventsHead = 0;
-        }
+        AdsMainThreadQueue.Clear();
         isFirstAdLoaded = false;
         initAttemps = 0;
         waitingForRewardVideoCallback = false;
@@ -112,7 +101,7 @@ public static class AdsManager
     public static bool IsInitialized => isModuleInitialized;
 
     /// <summary>Number of queued main-thread entries not yet run.</summary>
-    public static int MainThreadEventsCount { get { lock (mainThreadLock) return mainThreadEventsCount; } }
+    public static int MainThreadEventsCount => AdsMainThreadQueue.Count;
 
     /// <summary>The clock of the interstitial gate (the device's local wall clock unless replaced).</summary>
     public static IAdsClock Clock
@@ -203,7 +192,7 @@ public static class AdsManager
         OnRewardedAdReceivedRewardEvent += OnRewardedAdReceivedReward;
         ExtraInterstitialReadyConditions += CheckInterstitialTime;
 
-        if (!settings.isGDPREnabled || IsGDPRStateExist()) InitModules();
+        if (AdsConsent.NetworksMayStart(settings)) InitModules();
 
         if (loadOnStart) StartRoutine(LoadFirstAdsRoutine());
     }
@@ -340,44 +329,10 @@ public static class AdsManager
     // ---- main-thread queue ------------------------------------------------------------------------
 
     /// <summary>Queues work for the next drain; safe from any thread. A null callback is ignored.</summary>
-    public static void CallEventInMainThread(SimpleCallback? callback)
-    {
-        if (callback == null) return;
-        var entry = new MainThreadEvent(callback);
-        lock (mainThreadLock)
-        {
-            mainThreadEvents.Add(entry);
-            mainThreadEventsCount++;
-        }
-    }
+    public static void CallEventInMainThread(SimpleCallback? callback) => AdsMainThreadQueue.Enqueue(callback);
 
-    /// <summary>
-    /// Runs the queued work in order of arrival, every frame. Each entry is taken under the lock and run
-    /// outside it, so other threads can append meanwhile; what they append runs in this same drain.
-    /// </summary>
-    public static void Update()
-    {
-        if (Volatile.Read(ref mainThreadEventsCount) < 1) return;
-        while (true)
-        {
-            SimpleCallback? callback;
-            lock (mainThreadLock)
-            {
-                if (mainThreadEventsHead >= mainThreadEvents.Count)
-                {
-                    mainThreadEvents.Clear();
-                    mainThreadEventsHead = 0;
-                    mainThreadEventsCount = 0;
-                    return;
-                }
-                callback = mainThreadEvents[mainThreadEventsHead].Callback;
-                mainThreadEvents[mainThreadEventsHead] = default;
-                mainThreadEventsHead++;
-                mainThreadEventsCount--;
-            }
-            callback?.Invoke();
-        }
-    }
+    /// <summary>Runs the queued work in order of arrival, every frame (see <see cref="AdsMainThreadQueue"/>).</summary>
+    public static void Update() => AdsMainThreadQueue.Drain();
 
     /// <summary>Shows the floating message "Network error. Please try again later".</summary>
     public static void ShowErrorMessage()
@@ -552,21 +507,16 @@ public static class AdsManager
     // ---- consent ----------------------------------------------------------------------------------
 
     /// <summary>Stores the consent answer and hands it to the networks; networks held back for it start now.</summary>
-    public static void SetGDPR(bool state)
-    {
-        KeyValueStore.SetInt(GDPR_PREFS_KEY, state ? 1 : 0);
-        var keys = ActiveModuleKeys();
-        for (int i = 0; i < keys.Length; i++)
-        {
-            var handler = advertisingActiveModules[keys[i]];
-            if (handler.IsInitialized()) handler.SetGDPR(state);
-            else InitModule(keys[i]);
-        }
-    }
+    public static void SetGDPR(bool state) => AdsConsent.Answer(state, ActiveModuleKeys(), ActiveHandler, startModule);
 
-    public static bool GetGDPRState() => KeyValueStore.GetInt(GDPR_PREFS_KEY, 0) == 1;
+    private static readonly Action<AdvertisingModules> startModule = InitModule;
 
-    public static bool IsGDPRStateExist() => KeyValueStore.HasKey(GDPR_PREFS_KEY);
+    private static AdvertisingHandler? ActiveHandler(AdvertisingModules module) =>
+        advertisingActiveModules.TryGetValue(module, out var handler) ? handler : null;
+
+    public static bool GetGDPRState() => AdsConsent.State;
+
+    public static bool IsGDPRStateExist() => AdsConsent.IsAnswered;
 
     /// <summary>The tracking permission; there is no such permission on this platform, so it is always determined.</summary>
     public static bool IsIDFADetermined() => true;
