@@ -10,6 +10,9 @@ namespace Tumbla.Desktop;
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>What --version prints and the log's first line of every run.</summary>
+    public static string VersionLine => $"{WindowControls.TITLE} {Application.version}";
+
     private const float MAX_STEP = 0.1f;
     private const int BENCH_WARMUP = 120, BENCH_FRAMES = 600;
 
@@ -103,6 +106,8 @@ public static class DesktopHost
             for (int frame = 0; ; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                // After the first frame is shown, so the icon costs the start-up nothing.
+                if (frame == 1) GameIconRenderer.SetWindowIcon(drawer.Meshes, drawer.Lit);
 
                 // Input
                 input.Poll(frame);
@@ -188,6 +193,10 @@ public static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"Tumbla: no log file: {e.Message}"); }
         // The file keeps every line; the terminal keeps to what the player needs to see.
         console.firstLineOnly = console.warningsOnly = file != null;
+        // Each run's lines start with the version, so a log sent in says which build wrote it.
+        string started = $"{VersionLine} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})";
+        console.Write(LogLevel.Info, started);
+        file?.Write(LogLevel.Info, started);
         foreach (var (level, message) in game.LogLines.Lines)
         {
             console.Write(level, message);

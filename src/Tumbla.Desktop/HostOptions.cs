@@ -6,6 +6,10 @@ namespace Tumbla.Desktop;
 public sealed class HostOptions
 {
     public bool help;
+    public bool version;
+    /// <summary>With <see cref="renderIconPath"/>: draw the game's icon this many pixels square to a PNG, then exit.</summary>
+    public int renderIconSize;
+    public string? renderIconPath;
     public string dataDir = "";
     public int width = 540;
     public int height = 960;
@@ -75,6 +79,10 @@ public sealed class HostOptions
         Usage: Tumbla.Desktop [options]
 
           --help                 show this text and exit
+          --version              print the game's version and exit
+          --render-icon SIZE PATH
+                                 draw the game's icon, SIZE pixels square (16 to 1024), to a
+                                 PNG file, then exit (needs a display, as the game does)
           --data-dir DIR         device data folder (default $TUMBLA_DATA_DIR, else
                                  $XDG_DATA_HOME/tumbla, else ~/.local/share/tumbla)
           --window WxH           window size in pixels (default 540x960)
@@ -153,6 +161,14 @@ public sealed class HostOptions
             switch (a)
             {
                 case "--help": case "-h": o.help = true; break;
+                case "--version": o.version = true; break;
+                case "--render-icon":
+                    o.renderIconSize = Int(args, ref i, a, GameIconRenderer.MIN_SIZE);
+                    if (o.renderIconSize > GameIconRenderer.MAX_SIZE)
+                        throw new OptionException(a, $"size must be at most {GameIconRenderer.MAX_SIZE}, got {o.renderIconSize}");
+                    o.renderIconPath = Value(args, ref i, a);
+                    if (PathChecks.OutputFileProblem(o.renderIconPath) is { } icon) throw new OptionException(a, icon);
+                    break;
                 case "--mute": o.mute = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--developer": o.developer = true; break;

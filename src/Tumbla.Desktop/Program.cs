@@ -19,6 +19,12 @@ return FatalError.Guard(() =>
         Console.WriteLine(HostOptions.USAGE);
         return 0;
     }
+    if (options.version)
+    {
+        Console.WriteLine(DesktopHost.VersionLine);
+        return 0;
+    }
+    if (options.renderIconPath != null) return IconExport.Run(options.renderIconSize, options.renderIconPath);
     // Read by the graphics driver when the window opens; set before any other thread starts.
     SoftwareRasterThreads.Apply();
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);

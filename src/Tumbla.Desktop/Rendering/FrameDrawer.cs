@@ -20,6 +20,10 @@ public sealed class FrameDrawer : IDisposable
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
 
+    /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
+    public MeshLibrary Meshes => meshes;
+    public LitShader Lit => lit;
+
     /// <summary>How many pixels the last frame drew again (for measuring).</summary>
     public long LastPixels { get; private set; }
 

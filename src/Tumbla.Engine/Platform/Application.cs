@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tumbla.Engine;
 
 public enum NetworkReachability { NotReachable, ReachableViaLocalAreaNetwork }
@@ -29,6 +31,10 @@ public static class Application
     public static bool isFocused { get; private set; } = true;
     public static bool quitRequested { get; private set; }
     public static bool isMobilePlatform => false;
+
+    /// <summary>The game's version, as the build stamped it (one number for the whole game and its packages).</summary>
+    public static string version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static void Quit() => quitRequested = true;
 

@@ -41,6 +41,8 @@ public static class SettingsContent
             "ACHIEVEMENTS", "achievement", UIColors.Accent, UIColors.White, 44, settings.AchievementsButton);
         UIFactory.PillButton("Consent Button", card, UIFactory.TopCenter, new Vec2(0, -845), new Vec2(ROW_WIDTH, ROW_HEIGHT),
             "PRIVACY", "lock", UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
+        UIFactory.Label(card, "Version", "Version " + Application.version, 28, UIColors.InkSoft, UIFactory.TopCenter,
+            new Vec2(0, -930), new Vec2(ROW_WIDTH, 40), bold: false);
         return settings;
     }
 
