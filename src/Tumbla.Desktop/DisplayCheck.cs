@@ -14,6 +14,14 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    /// <summary>False, with one line on standard error saying why, when no window can be opened.</summary>
+    public static bool Opens()
+    {
+        if (Problem(Environment.GetEnvironmentVariable) is not { } problem) return true;
+        Console.Error.WriteLine($"Tumbla: no display could be opened ({problem}); set DISPLAY or run under Xvfb");
+        return false;
+    }
+
     /// <summary>Null when a display opens; otherwise why not, in a player's words.</summary>
     public static string? Problem(Func<string, string?> env)
     {
