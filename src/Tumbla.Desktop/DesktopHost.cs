@@ -46,13 +46,7 @@ public static class DesktopHost
             rethrowExceptions = false,
             developer = o.developer,
             advertsOnGameTime = o.Deterministic,
-            gameService = new Tumbla.Game.Services.Local.LocalGameServiceSettings(o.serviceDir)
-            {
-                latency = o.serviceLatency,
-                seed = o.EffectiveSeed,
-                signedOut = o.signedOut,
-                networkReachable = !o.offline,
-            }.WithFailureRate(o.serviceFailures),
+            gameService = ServiceChoice.From(o),
         }));
         if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {

@@ -55,6 +55,10 @@ public sealed class HostOptions
     public bool developer;
     /// <summary>Seconds a game-service answer takes.</summary>
     public float serviceLatency = Tumbla.Game.Services.Local.LocalGameServiceSettings.DEFAULT_LATENCY;
+    /// <summary>The game server to sign in to; null plays with the local game service.</summary>
+    public Uri? serviceUrl;
+    /// <summary>This machine's device id and secret for the game server (used only with <see cref="serviceUrl"/>).</summary>
+    public string accountFile = "";
 
     /// <summary>Fixed 1/60 s steps instead of measured frame time, so screenshot and script runs repeat exactly.</summary>
     public bool Deterministic => screenshotPath != null || scriptPath != null || frames > 0 || benchAlloc;
@@ -125,6 +129,13 @@ public sealed class HostOptions
           --offline              no network: the game service cannot be reached
           --service-failures R   a game-service request fails with chance R (0 to 1)
           --service-latency S    seconds a game-service answer takes (default 0.25)
+          --service-url URL      play with the game server at URL instead of the local
+                                 service (default $TUMBLA_SERVICE_URL); http:// only to
+                                 this machine, https:// otherwise
+          --account-file FILE    with a server: this machine's device id and secret
+                                 (default $TUMBLA_ACCOUNT_FILE, else
+                                 $XDG_CONFIG_HOME/tumbla/account.json, else
+                                 ~/.config/tumbla/account.json)
 
         Script: one command per line, "FRAME COMMAND [ARGS]"; frame 0 is the first frame;
         blank lines and lines starting with # are ignored. Commands run before that frame's step:
@@ -139,6 +150,7 @@ public sealed class HostOptions
           resize W H             resize the window to W x H pixels (it arrives a frame or two later)
           fullscreen             switch fullscreen on or off, as F11 does
           minimise on|off        stand for a minimised window: the game's time stands still
+          type TEXT              type the characters of TEXT (into a text field)
           layout PATH            write the screen size, title, level, camera and interface
                                  rectangles of this frame to a text file
         Key names: Left Right Up Down A D S W F R N P Q Z Space Enter Escape Backspace Tab
@@ -155,6 +167,8 @@ public sealed class HostOptions
         var o = new HostOptions();
         string? dataDir = null;
         string? serviceDir = null;
+        string? serviceUrl = null, accountFile = null;
+        bool localServiceTuned = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -190,8 +204,13 @@ public sealed class HostOptions
                     break;
                 case "--signed-out": o.signedOut = true; break;
                 case "--offline": o.offline = true; break;
-                case "--service-failures": o.serviceFailures = Fraction(args, ref i, a, 1f); break;
-                case "--service-latency": o.serviceLatency = Fraction(args, ref i, a, 60f); break;
+                case "--service-failures": o.serviceFailures = Fraction(args, ref i, a, 1f); localServiceTuned = true; break;
+                case "--service-latency": o.serviceLatency = Fraction(args, ref i, a, 60f); localServiceTuned = true; break;
+                case "--service-url": serviceUrl = Value(args, ref i, a); break;
+                case "--account-file":
+                    accountFile = Value(args, ref i, a);
+                    if (accountFile.Length == 0) throw new OptionException(a, "needs a file");
+                    break;
                 case "--window": ParseWindow(Value(args, ref i, a), o); break;
                 case "--seed": o.seed = Int(args, ref i, a, int.MinValue); break;
                 case "--frames": o.frames = Int(args, ref i, a, 1); break;
@@ -224,7 +243,29 @@ public sealed class HostOptions
         string data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(o.dataDir));
         if (service == data || service.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new OptionException("--service-dir", "must be outside the device data folder (deleting the device data would delete the account)");
+        ChooseServer(o, serviceUrl, accountFile, localServiceTuned, data, env);
         return o;
+    }
+
+    private static void ChooseServer(HostOptions o, string? serviceUrl, string? accountFile, bool localServiceTuned, string data,
+        Func<string, string?> env)
+    {
+        string flag = "--service-url";
+        if (serviceUrl == null && env(Tumbla.Game.Services.Http.HttpGameServiceSettings.URL_VARIABLE) is { Length: > 0 } fromEnv)
+        {
+            serviceUrl = fromEnv;
+            flag = Tumbla.Game.Services.Http.HttpGameServiceSettings.URL_VARIABLE;
+        }
+        if (serviceUrl == null) return;
+        o.serviceUrl = Tumbla.Game.Services.Http.HttpGameServiceSettings.ParseUrl(serviceUrl, out string problem)
+            ?? throw new OptionException(flag, problem);
+        if (localServiceTuned)
+            throw new OptionException("--service-failures", "and --service-latency try out the local service; they do not go with a server");
+        o.accountFile = Path.GetFullPath(accountFile ?? Tumbla.Game.Services.Http.HttpGameServiceSettings.DefaultAccountFile(env));
+        if (o.accountFile.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new OptionException("--account-file", "must be outside the device data folder (deleting the device data would lose this computer's account)");
+        if (Directory.Exists(o.accountFile))
+            throw new OptionException("--account-file", $"\"{o.accountFile}\" is a folder; it needs a file");
     }
 
     /// <summary>The game service's folder: beside the default data folder, so every data folder shares it.</summary>

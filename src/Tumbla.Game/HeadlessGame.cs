@@ -40,8 +40,9 @@ public sealed class HeadlessGame : IDisposable
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
         StoreContent.databaseOverride = options.storeDatabase;
+        StartupContent.advertsOverride = options.adverts;
         if (options.gameService != null && options.scene == SceneChoice.Game)
-            Services.Local.LocalGameService.Install(options.gameService, GameServiceIdsFile.Shipped);
+            options.gameService.Install(GameServiceIdsFile.Shipped);
         switch (options.scene)
         {
             case SceneChoice.Demo: DemoScene.Build(); break;

@@ -17,16 +17,18 @@ public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int scr
     public TumblaLevelDatabase? levels { get; init; }
     /// <summary>A store catalogue to use instead of the shipped one (tests); null uses the shipped one.</summary>
     public Velmora.UI.StoreDatabase? storeDatabase { get; init; }
+    /// <summary>Advert settings to use instead of the shipped ones (tests); null uses the shipped ones.</summary>
+    public Velmora.AdsData? adverts { get; init; }
     /// <summary>
     /// The advert spacing counts unscaled game time instead of the wall clock, so scripted runs (fixed steps)
     /// see the same adverts on every machine.
     /// </summary>
     public bool advertsOnGameTime { get; init; }
     /// <summary>
-    /// The local game service the run signs in to (its folder, latency, failures, network); null runs with no
-    /// game service, as a device without one.
+    /// The game service the run signs in to, as configured (the embedded local one, a server, or any other
+    /// client); null runs with no game service, as a device without one.
     /// </summary>
-    public Tumbla.Game.Services.Local.LocalGameServiceSettings? gameService { get; init; }
+    public Tumbla.Game.Services.IGameServiceChoice? gameService { get; init; }
     /// <summary>The developer's shortcuts and panel answer (off in a player's game).</summary>
     public bool developer { get; init; }
     /// <summary>False in the window: a failing behaviour is logged and play goes on.</summary>

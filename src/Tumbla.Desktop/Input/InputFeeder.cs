@@ -56,6 +56,9 @@ public sealed class InputFeeder
             if (Raylib.IsKeyReleased(keys[i].raylib)) Release(keys[i].key);
         }
 
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Input.QueueText(char.ConvertFromUtf32(c));
+
         var m = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer(PointerEventKind.Down, m.X, m.Y);
         else if (mouseHeld && (m.X != lastX || m.Y != lastY)) Pointer(PointerEventKind.Move, m.X, m.Y);
@@ -82,6 +85,7 @@ public sealed class InputFeeder
                 case ScriptAction.Fullscreen: WindowControls.ToggleFullscreen(); break;
                 case ScriptAction.Minimise: window.scriptMinimised = c.on; break;
                 case ScriptAction.Layout: layoutsThisFrame.Add(c.path!); break;
+                case ScriptAction.Type: Input.QueueText(c.path!); break;
             }
         }
     }

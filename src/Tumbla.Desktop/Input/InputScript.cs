@@ -63,6 +63,10 @@ public sealed class InputScript
                 // The rest of the line is the path, so it may hold spaces.
                 string path = line.Substring(line.IndexOf(t[1], StringComparison.Ordinal) + t[1].Length).Trim();
                 return new ScriptCommand(frame, cmd == "layout" ? ScriptAction.Layout : ScriptAction.Screenshot, path: path);
+            case "type":
+                if (t.Length < 3) throw new FormatException("type needs the text to type");
+                // The rest of the line is the text, spaces inside it kept.
+                return new ScriptCommand(frame, ScriptAction.Type, path: line.Substring(line.IndexOf(t[1], StringComparison.Ordinal) + t[1].Length).Trim());
             case "resize":
                 Expect(t, 4, "resize WIDTH HEIGHT");
                 return new ScriptCommand(frame, ScriptAction.Resize, x: WindowSide(t[2]), y: WindowSide(t[3]));

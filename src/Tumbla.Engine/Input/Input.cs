@@ -12,6 +12,7 @@ public static class Input
     private static readonly HashSet<Key> downQueued = new(), upQueued = new();
     private static readonly HashSet<Key> downNow = new(), upNow = new();
     private static readonly object gate = new();
+    private static readonly System.Text.StringBuilder textQueued = new();
 
     static Input() => EngineStatics.Register(Reset);
 
@@ -22,6 +23,12 @@ public static class Input
     {
         lock (gate) queued.Add(new PointerInput(kind, new Vec2(x, y)));
     }
+
+    /// <summary>Characters typed (as the keyboard layout makes them), for text fields.</summary>
+    public static void QueueText(string typed) { lock (gate) textQueued.Append(typed); }
+
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    public static string inputString { get; private set; } = "";
 
     public static void QueueKeyDown(Key key) { lock (gate) downQueued.Add(key); }
     public static void QueueKeyUp(Key key) { lock (gate) upQueued.Add(key); }
@@ -46,6 +53,8 @@ public static class Input
             foreach (var k in upQueued) { upNow.Add(k); held.Remove(k); }
             downQueued.Clear();
             upQueued.Clear();
+            inputString = textQueued.Length == 0 ? "" : textQueued.ToString();
+            textQueued.Clear();
         }
         for (int i = 0; i < thisFrame.Count; i++)
         {
@@ -63,7 +72,9 @@ public static class Input
             queued.Clear();
             downQueued.Clear();
             upQueued.Clear();
+            textQueued.Clear();
         }
+        inputString = "";
         thisFrame.Clear();
         held.Clear();
         downNow.Clear();

@@ -13,6 +13,7 @@ public static class ServicesContent
     public const int SERVICE_SCREENS_ORDER = 800;
     public const int INDICATOR_ORDER = 15;
     private const int ACHIEVEMENT_ROWS = 9;
+    public const int LEADERBOARD_ROWS = 10;
 
     public static PlayGamesController Build()
     {
@@ -59,6 +60,7 @@ public static class ServicesContent
         var screens = canvas.AddComponent<GameServiceScreens>();
         BuildLeaderboard(canvas.transform, screens);
         BuildAchievements(canvas.transform, screens);
+        AccountContent.BuildScreens(canvas);
     }
 
     private static RectTransform Backdrop(string name, Transform parent, Vec2 cardSize, string title, string icon, Action close,
@@ -77,16 +79,36 @@ public static class ServicesContent
 
     private static void BuildLeaderboard(Transform parent, GameServiceScreens screens)
     {
-        var panel = Backdrop("Leaderboard Panel", parent, new Vec2(920, 640), "LEADERBOARD", "leaderboard", screens.CloseLeaderboardButton,
+        int rows = LEADERBOARD_ROWS;
+        var panel = Backdrop("Leaderboard Panel", parent, new Vec2(920, 1640), "LEADERBOARD", "leaderboard", screens.CloseLeaderboardButton,
             out var card);
         screens.leaderboardPanel = panel.gameObject;
         screens.leaderboardTitleText = UIFactory.Label(card, "Board Title", "", 42, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, -190),
             new Vec2(760, 60), bold: false);
-        UIFactory.Label(card, "Column Player", "PLAYER", 30, UIColors.InkSoft, UIFactory.TopLeft, new Vec2(300, -275), new Vec2(300, 44),
+        UIFactory.Label(card, "Column Rank", "#", 30, UIColors.InkSoft, UIFactory.TopLeft, new Vec2(125, -265), new Vec2(100, 44));
+        UIFactory.Label(card, "Column Player", "PLAYER", 30, UIColors.InkSoft, UIFactory.TopLeft, new Vec2(350, -265), new Vec2(300, 44),
             alignment: TextAnchor.MiddleLeft);
-        UIFactory.Label(card, "Column Score", "LEVELS", 30, UIColors.InkSoft, UIFactory.TopRight, new Vec2(-160, -275), new Vec2(200, 44));
+        UIFactory.Label(card, "Column Score", "LEVELS", 30, UIColors.InkSoft, UIFactory.TopRight, new Vec2(-160, -265), new Vec2(200, 44));
 
-        var row = UIFactory.Rect("Player Row", card, UIFactory.TopCenter, new Vec2(0, -375), new Vec2(800, 130));
+        screens.topRows = new Image[rows];
+        screens.topRanks = new Text[rows];
+        screens.topNames = new Text[rows];
+        screens.topScores = new Text[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var top = UIFactory.Rect("Top Row " + n, card, UIFactory.TopCenter, new Vec2(0, -335 - i * 88), new Vec2(800, 78));
+            screens.topRows[i] = UIFactory.Image(top, UISprites.Pill, UIColors.PanelSoft);
+            screens.topRanks[i] = UIFactory.Label(top, "Top Rank " + n, "", 36, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(85, 0), new Vec2(130, 64));
+            screens.topNames[i] = UIFactory.Label(top, "Top Name " + n, "", 36, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(400, 0),
+                new Vec2(440, 64), bold: false, alignment: TextAnchor.MiddleLeft);
+            screens.topScores[i] = UIFactory.Label(top, "Top Score " + n, "", 36, UIColors.Accent, UIFactory.MiddleRight, new Vec2(-100, 0),
+                new Vec2(160, 64));
+            top.gameObject.SetActive(false);
+        }
+
+        UIFactory.Label(card, "Column You", "YOU", 30, UIColors.InkSoft, UIFactory.TopLeft, new Vec2(125, -1235), new Vec2(140, 44));
+        var row = UIFactory.Rect("Player Row", card, UIFactory.TopCenter, new Vec2(0, -1335), new Vec2(800, 130));
         UIFactory.Image(row, UISprites.Pill, UIColors.PanelSoft);
         var rank = UIFactory.Rect("Rank", row, UIFactory.MiddleLeft, new Vec2(75, 0), new Vec2(96, 96));
         UIFactory.Image(rank, UISprites.Circle, UIColors.Gold);
@@ -95,8 +117,10 @@ public static class ServicesContent
             new Vec2(360, 90), alignment: TextAnchor.MiddleLeft);
         screens.playerScoreText = UIFactory.Label(row, "Player Score", "", 58, UIColors.Accent, UIFactory.MiddleRight, new Vec2(-120, 0),
             new Vec2(200, 100));
+        screens.playerRankText = UIFactory.Label(card, "Player Rank", "", 40, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -1445),
+            new Vec2(760, 56));
         UIFactory.Label(card, "Hint", "Your best: the number of levels you have completed.", 30, UIColors.InkSoft, UIFactory.BottomCenter,
-            new Vec2(0, 80), new Vec2(820, 50), bold: false);
+            new Vec2(0, 70), new Vec2(820, 50), bold: false);
     }
 
     private static void BuildAchievements(Transform parent, GameServiceScreens screens)

@@ -43,6 +43,7 @@ public static class SettingsContent
             "PRIVACY", "lock", UIColors.PanelSoft, UIColors.Ink, 48, settings.ConsentButton);
         UIFactory.Label(card, "Version", "Version " + Application.version, 28, UIColors.InkSoft, UIFactory.TopCenter,
             new Vec2(0, -930), new Vec2(ROW_WIDTH, 40), bold: false);
+        AccountContent.AddSideCard(card);
         return settings;
     }
 

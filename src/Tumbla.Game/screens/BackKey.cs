@@ -10,6 +10,7 @@ public enum BackStep
     ClosedConsent,
     ClosedLeaderboard,
     ClosedAchievements,
+    ClosedAccountCard,
     ClosedChestRoom,
     ClosedStore,
     ClosedSettings,
@@ -19,7 +20,7 @@ public enum BackStep
 
 /// <summary>
 /// Escape released is a phone's back key: it goes back one step, closing the topmost card (an advert, the
-/// consent question, the service's screens, the chest room once it may close, the store, the settings),
+/// consent question, the service's screens and account cards, the chest room once it may close, the store, the settings),
 /// and on the board it opens the pause card instead of quitting at once. A card that may not close yet
 /// (the chest room with keys left, the store during its unlock) keeps the key to itself.
 /// </summary>
@@ -63,6 +64,7 @@ public sealed class BackKey : Behaviour
             services.CloseAchievementsButton();
             return BackStep.ClosedAchievements;
         }
+        if (Tumbla.Game.Services.AccountPanel.CloseTopCard()) return BackStep.ClosedAccountCard;
         if (ChestRoomController.IsChestRoomOpened)
         {
             var room = ChestRoomController.Instance;

@@ -48,7 +48,7 @@ public sealed partial class PlayGamesController : Behaviour
     private readonly SelectedEnvironmentRecord selectedEnvironmentRecord = new();
     private readonly MusicRecord musicRecord = new();
 
-    private SignInCallback? processAuthentication;
+    private SignInCallback? startAuthentication;
     private SignInCallback? interactiveAuthentication;
 
     public static bool IsSignedIn => GameServiceClient.Current?.IsAuthenticated() == true;
@@ -57,7 +57,7 @@ public sealed partial class PlayGamesController : Behaviour
     {
         if (instance != null) return;
         instance = this;
-        processAuthentication = ProcessAuthentication;
+        startAuthentication = OnStartSignIn;
         interactiveAuthentication = OnInteractiveSignIn;
         using (SaveMoment.Begin())
         {
@@ -74,7 +74,7 @@ public sealed partial class PlayGamesController : Behaviour
         LoadLocalSelectedCharacter();
         LoadLocalSelectedEnvironment();
         LoadLocalMusic();
-        GameServiceClient.Current?.SignInSilently(processAuthentication!);
+        GameServiceClient.Current?.SignInSilently(startAuthentication!);
     }
 
     protected override void OnDestroy()
@@ -113,6 +113,7 @@ public sealed partial class PlayGamesController : Behaviour
     /// <summary>Completion of every sign-in: with a network, the whole cloud load runs.</summary>
     public void ProcessAuthentication(SignInStatus status)
     {
+        lastSignIn = status;
         if (status == SignInStatus.Success)
         {
             if (Application.internetReachability != NetworkReachability.NotReachable) SavedGameManager.Instance?.Load();

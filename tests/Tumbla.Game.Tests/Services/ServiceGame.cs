@@ -42,16 +42,27 @@ internal sealed class ServiceGame : IDisposable
         return new ServiceGame(game, dataDir, serviceDir);
     }
 
+    /// <summary>Starts the game on any configured service (not yet stepped).</summary>
+    public static ServiceGame Start(string dataDir, IGameServiceChoice service) =>
+        new(HeadlessGame.Start(new HeadlessOptions(dataDir) { levels = Corridors(), gameService = service, advertsOnGameTime = true }), dataDir, "");
+
     public LocalGameService Service => (LocalGameService)(GameServiceClient.Current is RecordingClient r ? r.inner : GameServiceClient.Current!);
+
+    private static int Pending => (GameServiceClient.Current is RecordingClient r ? r.inner : GameServiceClient.Current) switch
+    {
+        LocalGameService local => local.PendingCount,
+        Tumbla.Game.Services.Http.HttpGameService http => http.PendingCount,
+        _ => 0,
+    };
 
     public PlayGamesController Controller => PlayGamesController.Instance!;
 
     /// <summary>Steps until no request is waiting and every answer has been handed over; false if that never happened.</summary>
     public bool Settle(float maxSeconds = 20f)
     {
-        bool idle = game.RunUntil(() => Service.PendingCount == 0 && AdsManager.MainThreadEventsCount == 0, maxSeconds);
+        bool idle = game.RunUntil(() => Pending == 0 && AdsManager.MainThreadEventsCount == 0, maxSeconds);
         game.Steps(2);
-        return idle && Service.PendingCount == 0;
+        return idle && Pending == 0;
     }
 
     /// <summary>Starts and settles: the sign-in, the level check and every record load have been answered.</summary>

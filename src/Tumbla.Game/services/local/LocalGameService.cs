@@ -13,8 +13,8 @@ namespace Tumbla.Game.Services.Local;
 public sealed partial class LocalGameService : IGameServiceClient, IDisposable
 {
     public const string LOG_PREFIX = "[LocalGameService]: ";
-    public const string NO_SCORE_NOTICE = "No score on the leaderboard yet";
-    public const string UNREACHABLE_NOTICE = "The game service cannot be reached";
+    public const string NO_SCORE_NOTICE = ServiceNotices.NO_SCORE;
+    public const string UNREACHABLE_NOTICE = ServiceNotices.UNREACHABLE;
 
     private static readonly SavedGameRequestStatus[] FAILURES =
     {
@@ -231,6 +231,7 @@ public sealed partial class LocalGameService : IGameServiceClient, IDisposable
                 if (screens == null) return;
                 if (!ok) screens.ShowNotice(UNREACHABLE_NOTICE);
                 else if (best == null) screens.ShowNotice(NO_SCORE_NOTICE);
+                // One account on this machine: the player is the whole board.
                 else screens.ShowLeaderboard(ids.LeaderboardTitle, name, best.Value);
             });
         });

@@ -4,7 +4,7 @@ namespace Tumbla.Game.Services.Local;
 /// How the local game service behaves: where it keeps its account, how long answers take, how often each
 /// kind of request fails, whether the network is there and whether the player stays signed out.
 /// </summary>
-public sealed record LocalGameServiceSettings(string directory)
+public sealed record LocalGameServiceSettings(string directory) : IGameServiceChoice
 {
     public const float DEFAULT_LATENCY = 0.25f;
     public const float DEFAULT_TIMEOUT = 2f;
@@ -31,6 +31,8 @@ public sealed record LocalGameServiceSettings(string directory)
 
     /// <summary>The silent sign-in at start fails; the sign-in button still signs in.</summary>
     public bool signedOut { get; init; }
+
+    public IGameServiceClient? Install(GameServiceIds ids) => LocalGameService.Install(this, ids);
 
     /// <summary>The same failure rate for every kind of request.</summary>
     public LocalGameServiceSettings WithFailureRate(float rate)

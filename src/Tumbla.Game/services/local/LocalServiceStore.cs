@@ -96,6 +96,13 @@ public sealed class LocalServiceStore : IDisposable
         }
     }
 
+    public void SetPlayerName(string name)
+    {
+        using var cmd = Command("INSERT INTO account (id, player_name) VALUES (1, $name) ON CONFLICT (id) DO UPDATE SET player_name = excluded.player_name;");
+        cmd.Parameters.AddWithValue("$name", name);
+        cmd.ExecuteNonQuery();
+    }
+
     /// <summary>
     /// Opens a saved game: resolves a pending conflict with the strategy and returns the version now current
     /// (0 for a record never written).

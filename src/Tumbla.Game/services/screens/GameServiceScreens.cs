@@ -14,6 +14,13 @@ public sealed class GameServiceScreens : Behaviour, IServiceScreens
     public Text? leaderboardTitleText;
     public Text? playerNameText;
     public Text? playerScoreText;
+    /// <summary>The player's rank among all players: "#1 234 of 10 000".</summary>
+    public Text? playerRankText;
+    /// <summary>The best rows, in rank order; a row's face is gold when it is the player's.</summary>
+    public Image[] topRows = Array.Empty<Image>();
+    public Text[] topRanks = Array.Empty<Text>();
+    public Text[] topNames = Array.Empty<Text>();
+    public Text[] topScores = Array.Empty<Text>();
 
     public GameObject? achievementsPanel;
     public Text? achievementsCountText;
@@ -38,14 +45,31 @@ public sealed class GameServiceScreens : Behaviour, IServiceScreens
         if (ServiceScreens.Current == this) ServiceScreens.Current = null;
     }
 
-    public void ShowLeaderboard(string title, string playerName, long score)
+    public void ShowLeaderboardPage(string title, LeaderboardPage page)
     {
         if (leaderboardTitleText != null) leaderboardTitleText.text = title;
-        if (playerNameText != null) playerNameText.text = playerName;
-        if (playerScoreText != null) playerScoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < topRows.Length; i++)
+        {
+            bool shown = i < page.Top.Count;
+            topRows[i].gameObject.SetActive(shown);
+            if (!shown) continue;
+            var row = page.Top[i];
+            topRanks[i].text = GroupedNumber.Format(row.Rank);
+            topNames[i].text = row.Name;
+            topScores[i].text = GroupedNumber.Format(row.Score);
+            topRows[i].color = row.IsMe ? UIColors.Gold : UIColors.PanelSoft;
+        }
+        var me = page.Me;
+        if (playerNameText != null) playerNameText.text = me?.Name ?? PlayerDisplayName();
+        if (playerScoreText != null) playerScoreText.text = me != null ? me.Value.Score.ToString(CultureInfo.InvariantCulture) : "-";
+        if (playerRankText != null)
+            playerRankText.text = me != null ? GroupedNumber.Rank(me.Value.Rank, page.Players)
+                : "Not on the board yet, " + GroupedNumber.Format(page.Players) + (page.Players == 1 ? " player" : " players");
         achievementsPanel?.SetActive(false);
         leaderboardPanel?.SetActive(true);
     }
+
+    private static string PlayerDisplayName() => (GameServiceClient.Current as IPlayerAccount)?.PlayerName ?? "You";
 
     public void ShowAchievements(IReadOnlyList<AchievementView> achievements)
     {

@@ -1,0 +1,113 @@
+using System.Data.Common;
+using Tumbla.Server.Storage;
+
+namespace Tumbla.Server.Leaderboards;
+
+/// <summary>
+/// Best scores per leaderboard and, beside them, how many players hold each score, changed in the same
+/// transaction as a new best. A rank is then 1 + the players above a score: a sum over the scores above it
+/// (at most the score range), never a count of every player.
+/// </summary>
+public sealed class LeaderboardStore(IDatabase db)
+{
+    public sealed record Entry(long Rank, string Name, long Score, bool Me);
+
+    public sealed record Board(long Players, IReadOnlyList<Entry> Top, Entry? Me, IReadOnlyList<Entry> Around);
+
+    // Players with equal scores are listed newest player first; they share their rank.
+    private const string ORDER = " ORDER BY s.best DESC, s.player_id DESC";
+
+    /// <summary>Keeps the higher of the stored best and <paramref name="score"/>; the best after it.</summary>
+    public Task<long> ReportAsync(string board, long playerId, long score, CancellationToken cancel) =>
+        db.WriteAsync(async (c, tx) =>
+        {
+            long? best = await c.LongAsync(tx, "SELECT best FROM scores WHERE board = @b AND player_id = @p" + db.Dialect.LockRow,
+                ("@b", board), ("@p", playerId));
+            if (best == null)
+            {
+                int made = await c.ExecAsync(tx, "INSERT INTO scores (board, player_id, best) VALUES (@b, @p, @s) ON CONFLICT (board, player_id) DO NOTHING",
+                    ("@b", board), ("@p", playerId), ("@s", score));
+                if (made == 1)
+                {
+                    await CountAsync(c, tx, board, score, +1);
+                    return score;
+                }
+                best = await c.LongAsync(tx, "SELECT best FROM scores WHERE board = @b AND player_id = @p" + db.Dialect.LockRow, ("@b", board), ("@p", playerId));
+            }
+            if (score <= best!.Value) return best.Value;
+            await c.ExecAsync(tx, "UPDATE scores SET best = @s WHERE board = @b AND player_id = @p", ("@s", score), ("@b", board), ("@p", playerId));
+            // The lower score's count first, then the higher: every transaction takes these rows in one order, so none deadlock.
+            await CountAsync(c, tx, board, best.Value, -1);
+            await CountAsync(c, tx, board, score, +1);
+            return score;
+        }, cancel);
+
+    public Task<Board> QueryAsync(string board, long playerId, int top, int around, CancellationToken cancel) =>
+        db.ReadAsync(async c =>
+        {
+            long players = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b", ("@b", board)) ?? 0;
+            var topRows = await c.RowsAsync(null,
+                "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id WHERE s.board = @b" + ORDER + " LIMIT @n",
+                Row, ("@b", board), ("@n", (long)top));
+            var topEntries = new List<Entry>(topRows.Count);
+            for (int i = 0; i < topRows.Count; i++)
+            {
+                long rank = i > 0 && topRows[i].score == topRows[i - 1].score ? topEntries[i - 1].Rank : i + 1;
+                topEntries.Add(new Entry(rank, topRows[i].name, topRows[i].score, topRows[i].player == playerId));
+            }
+
+            long? mine = await c.LongAsync(null, "SELECT best FROM scores WHERE board = @b AND player_id = @p", ("@b", board), ("@p", playerId));
+            if (mine == null) return new Board(players, topEntries, null, []);
+            string myName = await Accounts.SessionStore.NameAsync(c, null, playerId);
+            var me = new Entry(1 + await AboveAsync(c, board, mine.Value), myName, mine.Value, true);
+            if (around == 0) return new Board(players, topEntries, me, []);
+
+            var above = await c.RowsAsync(null,
+                "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id " +
+                "WHERE s.board = @b AND (s.best, s.player_id) > (@s, @p) ORDER BY s.best, s.player_id LIMIT @n",
+                Row, ("@b", board), ("@s", mine.Value), ("@p", playerId), ("@n", (long)around));
+            var below = await c.RowsAsync(null,
+                "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id " +
+                "WHERE s.board = @b AND (s.best, s.player_id) < (@s, @p)" + ORDER + " LIMIT @n",
+                Row, ("@b", board), ("@s", mine.Value), ("@p", playerId), ("@n", (long)around));
+            above.Reverse();
+            var rows = new List<(long player, string name, long score)>(above) { (playerId, myName, mine.Value) };
+            rows.AddRange(below);
+            return new Board(players, topEntries, me, await RankAsync(c, board, rows, playerId));
+        }, cancel);
+
+    /// <summary>Takes the player off every leaderboard (their counts with them).</summary>
+    internal static async Task RemovePlayerAsync(DbConnection c, DbTransaction tx, long playerId)
+    {
+        var rows = await c.RowsAsync(tx, "SELECT board, best FROM scores WHERE player_id = @p ORDER BY board", r => (r.GetString(0), r.Long(1)), ("@p", playerId));
+        foreach (var (board, best) in rows) await CountAsync(c, tx, board, best, -1);
+        await c.ExecAsync(tx, "DELETE FROM scores WHERE player_id = @p", ("@p", playerId));
+    }
+
+    private static (long player, string name, long score) Row(DbDataReader r) => (r.Long(0), r.GetString(1), r.Long(2));
+
+    private static Task<int> CountAsync(DbConnection c, DbTransaction tx, string board, long score, int change) => change > 0
+        ? c.ExecAsync(tx, "INSERT INTO score_counts (board, score, players) VALUES (@b, @s, 1) " +
+                          "ON CONFLICT (board, score) DO UPDATE SET players = score_counts.players + 1", ("@b", board), ("@s", score))
+        : c.ExecAsync(tx, "UPDATE score_counts SET players = players - 1 WHERE board = @b AND score = @s", ("@b", board), ("@s", score));
+
+    private static async Task<long> AboveAsync(DbConnection c, string board, long score) =>
+        await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > @s", ("@b", board), ("@s", score)) ?? 0;
+
+    // Ranks of neighbours, ordered best first: one sum above the best of them, then the counts between them.
+    private static async Task<List<Entry>> RankAsync(DbConnection c, string board, List<(long player, string name, long score)> rows, long playerId)
+    {
+        long high = rows[0].score, low = rows[^1].score;
+        long above = await AboveAsync(c, board, high);
+        var counts = await c.RowsAsync(null, "SELECT score, players FROM score_counts WHERE board = @b AND score > @lo AND score <= @hi AND players > 0",
+            r => (score: r.Long(0), players: r.Long(1)), ("@b", board), ("@lo", low), ("@hi", high));
+        var entries = new List<Entry>(rows.Count);
+        foreach (var row in rows)
+        {
+            long rank = 1 + above;
+            foreach (var n in counts) if (n.score > row.score) rank += n.players;
+            entries.Add(new Entry(rank, row.name, row.score, row.player == playerId));
+        }
+        return entries;
+    }
+}

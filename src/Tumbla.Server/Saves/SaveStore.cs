@@ -1,0 +1,69 @@
+using System.Data.Common;
+using Tumbla.Server.Storage;
+
+namespace Tumbla.Server.Saves;
+
+/// <summary>
+/// A player's saved games by name, with versions. A commit made from the current version writes and bumps it;
+/// one made from an older version (another device committed in between) is kept as the unmerged copy, never
+/// dropped, until the next open resolves it with the caller's policy. Each call is one transaction.
+/// </summary>
+public sealed class SaveStore(IDatabase db)
+{
+    public enum Policy { KeepBase, KeepUnmerged }
+
+    public sealed record Saved(long Version, byte[] Data);
+
+    public sealed record Committed(long Version, bool Conflict);
+
+    /// <summary>Resolves a pending unmerged copy with the policy; the version now current (0 for a record never written).</summary>
+    public Task<long> OpenAsync(long playerId, string name, Policy policy, CancellationToken cancel) =>
+        db.WriteAsync(async (c, tx) =>
+        {
+            var row = await LockedAsync(c, tx, playerId, name);
+            if (row == null) return 0L;
+            if (!row.Value.hasUnmerged) return row.Value.version;
+            if (policy == Policy.KeepUnmerged)
+            {
+                await c.ExecAsync(tx, "UPDATE saves SET data = unmerged, unmerged = NULL, version = version + 1 WHERE player_id = @p AND name = @n",
+                    ("@p", playerId), ("@n", name));
+                return row.Value.version + 1;
+            }
+            await c.ExecAsync(tx, "UPDATE saves SET unmerged = NULL WHERE player_id = @p AND name = @n", ("@p", playerId), ("@n", name));
+            return row.Value.version;
+        }, cancel);
+
+    public Task<Saved> ReadAsync(long playerId, string name, CancellationToken cancel) =>
+        db.ReadAsync(async c =>
+        {
+            var rows = await c.RowsAsync(null, "SELECT version, data FROM saves WHERE player_id = @p AND name = @n",
+                r => new Saved(r.Long(0), r.Bytes(1) ?? []), ("@p", playerId), ("@n", name));
+            return rows.Count == 0 ? new Saved(0, []) : rows[0];
+        }, cancel);
+
+    public Task<Committed> CommitAsync(long playerId, string name, long baseVersion, byte[] data, CancellationToken cancel) =>
+        db.WriteAsync(async (c, tx) =>
+        {
+            // Two first commits at once: both try to make the row, one waits for the other and then sees it.
+            int made = await c.ExecAsync(tx,
+                "INSERT INTO saves (player_id, name, version, data) VALUES (@p, @n, 1, @d) ON CONFLICT (player_id, name) DO NOTHING",
+                ("@p", playerId), ("@n", name), ("@d", data));
+            if (made == 1) return new Committed(1, false);
+            var row = await LockedAsync(c, tx, playerId, name) ?? throw new InvalidOperationException("the saved game vanished inside its transaction");
+            if (row.version == baseVersion)
+            {
+                await c.ExecAsync(tx, "UPDATE saves SET data = @d, unmerged = NULL, version = version + 1 WHERE player_id = @p AND name = @n",
+                    ("@d", data), ("@p", playerId), ("@n", name));
+                return new Committed(row.version + 1, false);
+            }
+            await c.ExecAsync(tx, "UPDATE saves SET unmerged = @d WHERE player_id = @p AND name = @n", ("@d", data), ("@p", playerId), ("@n", name));
+            return new Committed(row.version, true);
+        }, cancel);
+
+    private async Task<(long version, bool hasUnmerged)?> LockedAsync(DbConnection c, DbTransaction tx, long playerId, string name)
+    {
+        var rows = await c.RowsAsync(tx, "SELECT version, unmerged IS NOT NULL FROM saves WHERE player_id = @p AND name = @n" + db.Dialect.LockRow,
+            r => (r.Long(0), Convert.ToBoolean(r.GetValue(1), System.Globalization.CultureInfo.InvariantCulture)), ("@p", playerId), ("@n", name));
+        return rows.Count == 0 ? null : rows[0];
+    }
+}

@@ -1,0 +1,6 @@
+using Tumbla.Server.Tests.Infrastructure;
+
+namespace Tumbla.Server.Tests.Service;
+
+[NeedsPostgres]
+public sealed class PostgresServiceTests(PostgresEngine engine) : ServiceSuite(engine), IClassFixture<PostgresEngine>;
