@@ -4,15 +4,12 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// Whether a window can be opened at all. The window library reports a missing X display only as a warning and
-/// then crashes in raylib, so the display is opened and closed once here, through the same X library it loads.
+/// then crashes in raylib, so the display is opened once here, through the same X library it loads.
 /// </summary>
 public static partial class DisplayCheck
 {
     [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     /// <summary>False, with one line on standard error saying why, when no window can be opened.</summary>
     public static bool Opens()
@@ -32,7 +29,8 @@ public static partial class DisplayCheck
         try { opened = XOpenDisplay(display); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "the X library (libX11) is not installed"; }
         if (opened == IntPtr.Zero) return "the display \"" + display + "\" cannot be reached";
-        XCloseDisplay(opened);
+        // Left open: an X server whose last client leaves resets, and a window connecting meanwhile fails
+        // (a fresh Xvfb crashed one start in four). The process's exit closes it.
         return null;
     }
 }
