@@ -42,7 +42,7 @@ public static class StoreContent
             products.Add(new CharacterSkinProduct
             {
                 id = id,
-                productName = balls[i].name.Substring(2),
+                productName = ProductIds.NameAfterColourDigit(balls[i].name),
                 unlockedIcon = UISprites.ProductIcon(id),
                 lockedIcon = UISprites.ProductIcon(id, locked: true),
                 page = StorePageName.Page1,
