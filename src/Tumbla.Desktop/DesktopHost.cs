@@ -29,9 +29,8 @@ public static class DesktopHost
             return 2;
         }
         // Without a display the window library would crash the process instead of failing. Bad arguments come first.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (!DisplayCheck.Opens())
         {
-            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
             recorder?.Dispose();
             return 1;
         }
@@ -145,7 +144,7 @@ public static class DesktopHost
                 bool last = frameLimit > 0 && frame + 1 >= frameLimit;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
-                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height);
+                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered);
 
                 if (o.benchAlloc)
                 {
