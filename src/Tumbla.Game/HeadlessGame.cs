@@ -40,6 +40,7 @@ public sealed class HeadlessGame : IDisposable
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
         StoreContent.databaseOverride = options.storeDatabase;
+        StartupContent.advertsOverride = options.adverts;
         if (options.gameService != null && options.scene == SceneChoice.Game)
             options.gameService.Install(GameServiceIdsFile.Shipped);
         switch (options.scene)

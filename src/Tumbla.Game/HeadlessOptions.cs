@@ -17,6 +17,8 @@ public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int scr
     public TumblaLevelDatabase? levels { get; init; }
     /// <summary>A store catalogue to use instead of the shipped one (tests); null uses the shipped one.</summary>
     public Velmora.UI.StoreDatabase? storeDatabase { get; init; }
+    /// <summary>Advert settings to use instead of the shipped ones (tests); null uses the shipped ones.</summary>
+    public Velmora.AdsData? adverts { get; init; }
     /// <summary>
     /// The advert spacing counts unscaled game time instead of the wall clock, so scripted runs (fixed steps)
     /// see the same adverts on every machine.

@@ -69,6 +69,10 @@ public sealed class LevelCompleteUIController : Behaviour
             showedInterstitialLastTime = true;
             Show();
         }
+        else if (IsAdvertFreeLevel(GameController.ShownLevelNumber))
+        {
+            Show();
+        }
         else if (showedInterstitialLastTime)
         {
             Show();
@@ -80,6 +84,9 @@ public sealed class LevelCompleteUIController : Behaviour
             AdsManager.ShowInterstitial(onInterstitialAnswer!);
         }
     }
+
+    /// <summary>The first levels are the player's to learn the game in: their completions get no interstitial.</summary>
+    public static bool IsAdvertFreeLevel(int levelNumber) => levelNumber <= (AdsManager.Settings?.InterstitialFreeLevels ?? 0);
 
     private void OnInterstitialAnswer(bool isDisplayed)
     {

@@ -74,6 +74,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     private static float canvasWidth;
     private static int currentPageIndex;
     private static int pagesAmount;
+    // A product an advert asked to see: the store opens on its tab and page once no other screen is up.
+    private static StoreProduct? requestedProduct;
+    private static int requestedPage = -1;
 
     // Made once, so building a tab and turning a page allocate no delegates.
     private static readonly TweenCallback enableDotsLayout = EnableDotsLayout;
@@ -174,6 +177,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     {
         // Under another modal screen (the chest room) the key must not open the store beneath it.
         if (Input.GetKeyDown(DEV_OPEN_KEY) && !ModalScreen.IsAnyShownBesides(modal) && DeveloperTools.Allow("the store key")) OpenStoreButtonDev();
+        if (requestedProduct != null && !ModalScreen.IsAnyShownBesides(modal) && !GameController.IsLevelComplete) OpenRequestedProduct();
         if (IsStoreShown && pagesList.Count > 0 && PageWidth != laidOutPageWidth) SpacePages();
         // A banner that finishes loading in the first seconds must not cover the store.
         if (IsStoreShown && Time.realtimeSinceStartup < REAL_TIME_BANNER_HIDDEN)
@@ -206,6 +210,26 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         AdsManager.HideBanner();
     }
 
+    /// <summary>
+    /// Opens the store on a product's tab and page, as an advert's button asks; while another screen is up
+    /// (the advert itself, the level-complete screen, the chest room) it opens once that one is gone.
+    /// </summary>
+    public static void OpenStoreOn(StoreProduct product) => requestedProduct = product;
+
+    /// <summary>The product an advert asked for, until the store opens on it.</summary>
+    public static StoreProduct? RequestedProduct => requestedProduct;
+
+    private static void OpenRequestedProduct()
+    {
+        var product = requestedProduct!;
+        requestedProduct = null;
+        if (IsAnimationRunning) return;
+        currentProductType = product.Type;
+        requestedPage = (int)product.Page;
+        OpenStore();
+        requestedPage = -1;
+    }
+
     public void CloseStoreButton()
     {
         if (storeCanvas != null) storeCanvas.enabled = false;
@@ -228,7 +252,10 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     }
 
     /// <summary>Builds the tab from scratch: every page, cell and dot of the last build goes back to its pool first.</summary>
-    public static void InitStoreUI(StoreProductType type)
+    public static void InitStoreUI(StoreProductType type) => InitStoreUI(type, requestedPage);
+
+    /// <summary>As <see cref="InitStoreUI(StoreProductType)"/>, on the page given (the selected product's when negative).</summary>
+    public static void InitStoreUI(StoreProductType type, int pageToShow)
     {
         var store = instance;
         var database = StoreController.Database;
@@ -252,6 +279,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         productsByGroupDictionary = PagesOf(database, type);
         // A tab without products (the coins tab) has no selected product to look up.
         currentPageIndex = pagesAmount == 0 ? 0
+            : pageToShow >= 0 && pageToShow < pagesAmount ? pageToShow
             : (int)(StoreController.GetProduct(StoreController.GetSelectedProductSkinID(type))?.Page ?? StorePageName.Page1);
 
         float w = PageWidth;
@@ -476,6 +504,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         pagesHolderLocalPosition = Vec3.zero;
         currentProductType = StoreProductType.CharacterSkin;
         unlockAnimation = new RandomUnlockAnimation();
+        requestedProduct = null;
+        requestedPage = -1;
         canvasWidth = 0f;
         currentPageIndex = 0;
         pagesAmount = 0;

@@ -3,7 +3,9 @@ namespace Tumbla.Desktop.Tests.Screens;
 /// <summary>
 /// The game's screens in the real window, as a player meets them in one session: the HUD before and after
 /// the first swipe (with the banner), the level-complete screen, the settings card, the interstitial on the
-/// second completion (adverts count game time in scripted runs) and the skip button's rewarded video.
+/// second completion (adverts count game time in scripted runs) and the skip button's rewarded video. The
+/// player has played five levels before (the first five completions never get an interstitial) and the
+/// second completion comes after two minutes of play, the interstitials' spacing.
 /// </summary>
 public class ScreensWindowTests
 {
@@ -25,14 +27,14 @@ public class ScreensWindowTests
         "440 screenshot settings.png\n" +
         "445 tap 300 150\n" +           // the card's close button
         "480 screenshot closed.png\n" +
-        Swipe(1900, "up") + Swipe(1960, "right") + // level 2 after the 30 s spacing
-        "2150 screenshot interstitial.png\n" +
-        "2152 tap 270 737\n" +          // its close button
-        "2160 screenshot complete2.png\n" +
-        Swipe(2300, "up") +
-        "2340 tap 437 760\n" +          // skip
-        "2370 screenshot rewarded.png\n" +
-        "2371 quit\n";
+        Swipe(7300, "up") + Swipe(7360, "right") + // the second level after the two minutes' spacing
+        "7550 screenshot interstitial.png\n" +
+        "7552 tap 270 737\n" +          // its close button
+        "7560 screenshot complete2.png\n" +
+        Swipe(7700, "up") +
+        "7740 tap 437 760\n" +          // skip
+        "7770 screenshot rewarded.png\n" +
+        "7771 quit\n";
 
     private static Func<(byte r, byte g, byte b, byte a), bool> Near(int r, int g, int b, int tolerance = 28) =>
         p => Math.Abs(p.r - r) <= tolerance && Math.Abs(p.g - g) <= tolerance && Math.Abs(p.b - b) <= tolerance;
@@ -58,7 +60,8 @@ public class ScreensWindowTests
     [WindowFact]
     public void A_session_shows_the_hud_end_screen_settings_and_adverts_as_designed()
     {
-        var run = HostRunner.Run(SCRIPT, "--mute");
+        // Five levels played before; the level order still starts from the first shipped level.
+        var run = HostRunner.RunWithStored(new Dictionary<PrefsSettings.Key, int> { [PrefsSettings.Key.CurrentLevelID] = 5 }, SCRIPT, "--mute");
         Assert.True(run.ExitCode == 0, run.Describe());
 
         var start = run.Shot("hud-start.png");

@@ -153,6 +153,8 @@ public class AnswerDeliveryTests
         foreach (var button in new[] { "Card/Reward Button", "Card/Close Button" })
         {
             AdsManager.ShowRewardBasedVideo(rewards.Add, false);
+            // The reward button takes a press once the video has run its length.
+            if (button == "Card/Reward Button") s.RunSeconds(AdsScene.Settings().dummyContainer.rewardedSeconds + 0.1f);
             s.Tap(AdsScene.Find(AdsScene.Dummy.rewardedVideoObject!, button));
             Assert.False(AdsScene.Dummy.IsRewardedVideoShown);
         }

@@ -90,7 +90,8 @@ public class FacadeStartTests
     {
         var shipped = AdsDataFile.LoadDefault();
         Assert.Equal(AdvertisingModules.Dummy, shipped.InterstitialType);
-        Assert.Equal(30f, shipped.InterstitialShowingDelay);
+        Assert.Equal(120f, shipped.InterstitialShowingDelay);
+        Assert.Equal(5, shipped.InterstitialFreeLevels);
         Assert.False(shipped.IsGDPREnabled);
 
         var read = AdsDataFile.Parse("bannerType = AdMob\nrewardedVideoType = 3\nadMob.testDevices = a, b\n", "t.txt");
@@ -104,6 +105,7 @@ public class FacadeStartTests
             ("# ok\nbannerType = Unity", "t.txt:2: \"bannerType\" must be"),
             ("systemLogs = yes", "t.txt:1: \"systemLogs\" must be true or false"),
             ("interstitialShowingDelay = -1", "t.txt:1: \"interstitialShowingDelay\" must be a number"),
+            ("interstitialFreeLevels = 2.5", "t.txt:1: \"interstitialFreeLevels\" must be a whole number"),
             ("testMode = true\ntestMode = false", "t.txt:2: \"testMode\" is set twice"),
             ("colour = red", "t.txt:1: unknown setting \"colour\""),
             ("just words", "t.txt:1: expected \"key = value\""),

@@ -18,7 +18,7 @@ public class SteadyPlayAllocationTests
         var levels = new TumblaLevel[7];
         Array.Copy(shipped, levels, levels.Length);
         using var folder = new TempFolder();
-        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { levels = new TumblaLevelDatabase(levels), advertsOnGameTime = true });
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { levels = new TumblaLevelDatabase(levels), advertsOnGameTime = true, adverts = Tumbla.Game.Tests.Ads.FrequentAdverts.Settings() });
         // A skin won in the chest room is new scenery by design; owning every skin keeps its prize to coins.
         foreach (var product in StoreController.Database.Products) StoreController.UnlockProduct(product);
         var auto = new Autoplayer(game);

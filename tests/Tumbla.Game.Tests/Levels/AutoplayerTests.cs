@@ -36,7 +36,7 @@ public class AutoplayerTests
     public void Autoplay_closes_interstitials_with_their_close_button_and_plays_on()
     {
         using var folder = new TempFolder();
-        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { advertsOnGameTime = true });
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { advertsOnGameTime = true, adverts = Tumbla.Game.Tests.Ads.FrequentAdverts.Settings() });
         var auto = new Autoplayer(game);
         int interstitials = 0, shownFrames = 0, longestShown = 0;
         // Two minutes of play: the first interstitial may come 30 s in, then every other completion.

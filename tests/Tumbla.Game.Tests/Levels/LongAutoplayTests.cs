@@ -14,7 +14,7 @@ public class LongAutoplayTests
     public void Twenty_thousand_autoplayed_frames_pass_adverts_level_complete_screens_and_chest_rooms_to_level_25_without_an_error()
     {
         using var folder = new TempFolder();
-        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { advertsOnGameTime = true, rethrowExceptions = false });
+        using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { advertsOnGameTime = true, rethrowExceptions = false, adverts = Tumbla.Game.Tests.Ads.FrequentAdverts.Settings() });
         var auto = new Autoplayer(game);
         var dummy = ((DummyHandler)AdsManager.GetHandler(AdvertisingModules.Dummy)!).DummyController!;
         int adverts = 0, completeScreens = 0, chestRooms = 0;

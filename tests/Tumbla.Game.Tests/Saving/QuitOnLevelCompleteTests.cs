@@ -13,7 +13,8 @@ public class QuitOnLevelCompleteTests
 
     private static HeadlessGame Start(TempFolder folder)
     {
-        var game = HeadlessGame.Start(new HeadlessOptions(folder.Path));
+        // The first level's completion may have its interstitial here: the pacing is not what these tests are about.
+        var game = HeadlessGame.Start(new HeadlessOptions(folder.Path) { adverts = Tumbla.Game.Tests.Ads.FrequentAdverts.Settings() });
         game.Step();
         return game;
     }

@@ -28,6 +28,8 @@ public class LevelCompleteTests
     {
         using var s = new ScreensGame();
         s.LoadAdverts();
+        s.PassAdvertFreeLevels();
+        int level = GameController.CurrentLevelId;
 
         Complete(s);
         Assert.True(Dummy.IsInterstitialShown);
@@ -52,6 +54,8 @@ public class LevelCompleteTests
     {
         using var s = new ScreensGame();
         s.LoadAdverts();
+        s.PassAdvertFreeLevels();
+        int level = GameController.CurrentLevelId;
         s.SwipeValidMove();
         s.game.RunSeconds(1f);
 
@@ -62,7 +66,7 @@ public class LevelCompleteTests
         Assert.False(Dummy.IsInterstitialShown);
         Assert.True(EndScreen.IsShown);
         s.game.RunSeconds(PAST_SHOW_TIME);
-        Assert.Equal(1, GameController.CurrentLevelId);
+        Assert.Equal(level + 1, GameController.CurrentLevelId);
 
         s.PassInterstitialDelay();
         Complete(s);
@@ -79,7 +83,8 @@ public class LevelCompleteTests
     public void A_refused_interstitial_shows_the_screen_at_once_and_the_next_completion_tries_again()
     {
         using var s = new ScreensGame();
-        s.game.RunSeconds(1.2f); // adverts loaded, but 30 s have not passed since start
+        s.PassAdvertFreeLevels();
+        s.game.RunSeconds(1.2f); // adverts loaded, but the spacing has not passed since start
 
         Complete(s);
         Assert.False(Dummy.IsInterstitialShown);
@@ -155,6 +160,8 @@ public class LevelCompleteTests
     {
         using var s = new ScreensGame();
         s.LoadAdverts();
+        s.PassAdvertFreeLevels();
+        int level = GameController.CurrentLevelId;
         Complete(s);
         Assert.True(Dummy.IsInterstitialShown);
         CloseInterstitial(s);
@@ -162,7 +169,7 @@ public class LevelCompleteTests
         AdsManager.ExecuteInterstitialCallback(false);
         s.game.Steps(2);
         s.game.RunSeconds(PAST_SHOW_TIME + LevelCompleteUIController.SHOW_TIME);
-        Assert.Equal(1, GameController.CurrentLevelId);
+        Assert.Equal(level + 1, GameController.CurrentLevelId);
         Assert.False(EndScreen.IsShown);
         Assert.True(EndScreen.ShowedInterstitialLastTime);
     }

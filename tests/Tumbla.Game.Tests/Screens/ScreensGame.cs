@@ -50,6 +50,12 @@ public sealed class ScreensGame : IDisposable
     /// <summary>Moves the advert clock past the interstitial spacing.</summary>
     public void PassInterstitialDelay() => clock.Now += AdsManager.Settings!.InterstitialShowingDelay + 1;
 
+    /// <summary>Moves on past the first levels, whose completions never get an interstitial.</summary>
+    public void PassAdvertFreeLevels()
+    {
+        while (LevelCompleteUIController.IsAdvertFreeLevel(GameController.ShownLevelNumber)) GameController.SkipLevel();
+    }
+
     /// <summary>Lets the first adverts load (1 s after start) and the first interstitial gate open.</summary>
     public void LoadAdverts()
     {

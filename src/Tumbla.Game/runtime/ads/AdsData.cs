@@ -20,6 +20,8 @@ public sealed class AdsData
 
     public float insterstitialFirstDelay = 40f;
     public float interstitialShowingDelay = 30f;
+    /// <summary>Completions of the first levels that never get an interstitial: a new player learns the game first.</summary>
+    public int interstitialFreeLevels;
 
     public bool isGDPREnabled;
     public bool isIDFAEnabled;
@@ -39,6 +41,7 @@ public sealed class AdsData
     public bool SystemLogs => systemLogs;
     public float InsterstitialFirstDelay => insterstitialFirstDelay;
     public float InterstitialShowingDelay => interstitialShowingDelay;
+    public int InterstitialFreeLevels => interstitialFreeLevels;
     public bool IsGDPREnabled => isGDPREnabled;
     public bool IsIDFAEnabled => isIDFAEnabled;
     public string TrackingDescription => trackingDescription;

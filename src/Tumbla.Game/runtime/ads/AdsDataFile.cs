@@ -32,12 +32,14 @@ public static class AdsDataFile
             case "systemLogs": d.systemLogs = Bool(value, key, where); break;
             case "insterstitialFirstDelay": d.insterstitialFirstDelay = Seconds(value, key, where); break;
             case "interstitialShowingDelay": d.interstitialShowingDelay = Seconds(value, key, where); break;
+            case "interstitialFreeLevels": d.interstitialFreeLevels = Count(value, key, where); break;
             case "isGDPREnabled": d.isGDPREnabled = Bool(value, key, where); break;
             case "isIDFAEnabled": d.isIDFAEnabled = Bool(value, key, where); break;
             case "trackingDescription": d.trackingDescription = value; break;
             case "privacyLink": d.privacyLink = value; break;
             case "termsOfUseLink": d.termsOfUseLink = value; break;
             case "dummy.bannerPosition": d.dummyContainer.bannerPosition = Position(value, key, where); break;
+            case "dummy.rewardedSeconds": d.dummyContainer.rewardedSeconds = Seconds(value, key, where); break;
             case "adMob.bannerID": d.adMobContainer.bannerID = value; break;
             case "adMob.interstitialID": d.adMobContainer.interstitialID = value; break;
             case "adMob.rewardedVideoID": d.adMobContainer.rewardedVideoID = value; break;
@@ -80,6 +82,12 @@ public static class AdsDataFile
         if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s >= 0f)
             return s;
         throw new InvalidDataException($"{where}: \"{key}\" must be a number of seconds, 0 or more, not \"{value}\"");
+    }
+
+    private static int Count(string value, string key, string where)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return n;
+        throw new InvalidDataException($"{where}: \"{key}\" must be a whole number, 0 or more, not \"{value}\"");
     }
 
     private static string[] List(string value)

@@ -13,6 +13,11 @@ public static class StartupContent
     /// <summary>Framework overlays (the scene fade) sit above every game screen.</summary>
     public const int SYSTEM_CANVAS_ORDER = 2000;
 
+    /// <summary>Advert settings a run uses instead of the shipped ones (tests); null reads the shipped file.</summary>
+    public static AdsData? advertsOverride;
+
+    static StartupContent() => EngineStatics.Register(() => advertsOverride = null);
+
     public static void Build() => Build(CreateModules());
 
     /// <summary>Builds a start-up object with a given module list (tests use their own lists).</summary>
@@ -46,7 +51,7 @@ public static class StartupContent
             enableSystemLogs = TweenSettingsContent.ENABLE_SYSTEM_LOGS,
         },
         new AudioControllerInitModule { audioSettings = GameSounds.CreateSettings() },
-        new AdsManagerInitModule { settings = AdsDataFile.LoadDefault(), dummyCanvas = AdsDummyCanvas.CreateTemplate() },
+        new AdsManagerInitModule { settings = advertsOverride ?? AdsDataFile.LoadDefault(), dummyCanvas = AdsDummyCanvas.CreateTemplate() },
         new SceneLoaderInitModule(),
         new FloatingMessageInitModule { canvas = FloatingMessage.CreateTemplate() },
         new FrameRateInitModule(),
