@@ -11,9 +11,6 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(IntPtr display);
-
     /// <summary>Null when a display opens; otherwise why not, in a player's words.</summary>
     public static string? Problem(Func<string, string?> env)
     {
@@ -24,7 +21,8 @@ public static partial class DisplayCheck
         try { opened = XOpenDisplay(display); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "the X library (libX11) is not installed"; }
         if (opened == IntPtr.Zero) return "the display \"" + display + "\" cannot be reached";
-        XCloseDisplay(opened);
+        // Left open: an X server whose last client leaves resets, and a window connecting meanwhile fails
+        // (a fresh Xvfb crashed one start in four). The process's exit closes it.
         return null;
     }
 }

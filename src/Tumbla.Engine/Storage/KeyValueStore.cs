@@ -42,6 +42,9 @@ public static class KeyValueStore
     /// <summary>The folder the store keeps its file in, or null when it is closed.</summary>
     public static string? FolderPath { get; private set; }
 
+    /// <summary>The name an unreadable file was kept as when this open set it aside; null when the file was read.</summary>
+    public static string? SetAsideAs { get; private set; }
+
     /// <summary>Why values cannot be saved, in a player's words; null while every value in memory is on disk.</summary>
     public static string? SaveError { get { lock (gate) return failure; } }
 
@@ -145,6 +148,7 @@ public static class KeyValueStore
             return;
         }
         string kept = salvaged == null || salvaged.Count == 0 ? "starting empty" : "keeping the " + salvaged.Count + " values that could be read";
+        SetAsideAs = aside;
         Log.Warning($"[Storage]: \"{path}\" could not be read ({damage}); kept as \"{Path.GetFileName(aside)}\", {kept}");
         foreach (var key in cache.Keys) dirty.Add(key);
         try
@@ -443,6 +447,7 @@ public static class KeyValueStore
         momentGeneration++;
         failure = null;
         FilePath = null;
+        SetAsideAs = null;
         FolderPath = null;
     }
 }

@@ -15,10 +15,6 @@ public static class StoreContent
     public const int CHARACTER_SKIN_PRICE = 220;
     public const int ENVIRONMENT_SKIN_PRICE = 280;
     public const int COINS_FOR_ADS_AMOUNT = 50;
-    public const int FIRST_CHARACTER_ID = 1;
-    public const int FIRST_ENVIRONMENT_ID = 10;
-    public const int FIRST_PLACEHOLDER_ID = 100;
-    public const int PLACEHOLDERS_PER_TAB = 3;
 
     /// <summary>The catalogue a run uses instead of the shipped one (tests); null uses the shipped one.</summary>
     public static StoreDatabase? databaseOverride;
@@ -42,32 +38,34 @@ public static class StoreContent
         var balls = BallSkinTemplates.All();
         for (int i = 0; i < balls.Length; i++)
         {
+            int id = ProductIds.FIRST_BALL + i;
             products.Add(new CharacterSkinProduct
             {
-                id = FIRST_CHARACTER_ID + i,
+                id = id,
                 productName = balls[i].name.Substring(2),
-                unlockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i),
-                lockedIcon = UISprites.ProductIcon(FIRST_CHARACTER_ID + i, locked: true),
+                unlockedIcon = UISprites.ProductIcon(id),
+                lockedIcon = UISprites.ProductIcon(id, locked: true),
                 page = StorePageName.Page1,
-                isDefault = i == 0,
+                isDefault = id == ProductIds.DEFAULT_BALL,
                 skinTemplate = balls[i],
             });
         }
         for (int i = 0; i < scenery.Length; i++)
         {
+            int id = ProductIds.FIRST_SCENERY + i;
             products.Add(new EnvironmentSkinProduct
             {
-                id = FIRST_ENVIRONMENT_ID + i,
+                id = id,
                 productName = scenery[i].productName,
-                unlockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i),
-                lockedIcon = UISprites.ProductIcon(FIRST_ENVIRONMENT_ID + i, locked: true),
+                unlockedIcon = UISprites.ProductIcon(id),
+                lockedIcon = UISprites.ProductIcon(id, locked: true),
                 page = StorePageName.Page1,
-                isDefault = i == 0,
+                isDefault = id == ProductIds.DEFAULT_SCENERY,
                 skinTemplate = scenery[i].template,
             });
         }
-        AddPlaceholders(products, StoreProductType.CharacterSkin, FIRST_PLACEHOLDER_ID);
-        AddPlaceholders(products, StoreProductType.EnvironmentSkin, FIRST_PLACEHOLDER_ID + PLACEHOLDERS_PER_TAB);
+        AddPlaceholders(products, StoreProductType.CharacterSkin);
+        AddPlaceholders(products, StoreProductType.EnvironmentSkin);
         return new StoreDatabase
         {
             products = products.ToArray(),
@@ -77,13 +75,13 @@ public static class StoreContent
         };
     }
 
-    private static void AddPlaceholders(List<StoreProduct> products, StoreProductType tab, int firstId)
+    private static void AddPlaceholders(List<StoreProduct> products, StoreProductType tab)
     {
-        for (int i = 0; i < PLACEHOLDERS_PER_TAB; i++)
+        for (int i = 0; i < ProductIds.PLACEHOLDERS_PER_TAB; i++)
         {
             products.Add(new CommingSoonProduct
             {
-                id = firstId + i,
+                id = ProductIds.FirstPlaceholderOf(tab) + i,
                 productName = "Coming soon",
                 unlockedIcon = UISprites.Icon("lock"),
                 lockedIcon = UISprites.Icon("lock"),

@@ -79,7 +79,7 @@ public sealed class LevelController : Behaviour, IBallBoard
         var character = StoreController.GetSelectedProduct<CharacterSkinProduct>(StoreProductType.CharacterSkin);
         if (character == null)
         {
-            StoreController.TryToSelectProduct(1);
+            StoreController.TryToSelectProduct(ProductIds.DEFAULT_BALL);
             character = StoreController.GetSelectedProduct<CharacterSkinProduct>(StoreProductType.CharacterSkin);
         }
         if (character?.SkinTemplate != null) ball?.ChangeSkin(character.SkinTemplate);
@@ -88,7 +88,7 @@ public sealed class LevelController : Behaviour, IBallBoard
         var environment = StoreController.GetSelectedProduct<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
         if (environment == null)
         {
-            StoreController.TryToSelectProduct(10);
+            StoreController.TryToSelectProduct(ProductIds.DEFAULT_SCENERY);
             environment = StoreController.GetSelectedProduct<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
         }
         EnvironmentController.SetEnvironment(environment);

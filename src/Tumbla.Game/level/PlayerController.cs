@@ -1,6 +1,7 @@
 using System.Collections;
 using Tumbla.Engine;
 using Velmora;
+using Velmora.UI;
 
 /// <summary>
 /// The ball. One move is a chain of frame-driven routines: it speeds up toward the stop cell, painting the
@@ -89,8 +90,8 @@ public sealed partial class PlayerController : Behaviour
         t.localScale = Vec3.one;
         skin.ResetColor();
         var skinName = copy.name;
-        if (skinName.Length > 0 && skinName[0] >= '0' && skinName[0] <= '9')
-            GameController.CharacterColorId = skinName[0] - '0';
+        if (ProductIds.TryReadColourDigit(skinName, out int colourId))
+            GameController.CharacterColorId = colourId;
         else
             Log.Warning("[PlayerController] Ball skin \"" + skinName + "\" does not begin with its colour digit; the colour id is left as it was.");
     }

@@ -9,7 +9,6 @@ public sealed partial class ColorController : Behaviour
 {
     /// <summary>The emission colour property every recoloured material exposes.</summary>
     public const string EMISSION_ID = "_EmissionColor";
-    public const int FIRST_ENVIRONMENT_ID = 10;
 
     private static ColorController? instance;
     private static readonly ColorPreset fallbackPreset = new();
@@ -25,7 +24,7 @@ public sealed partial class ColorController : Behaviour
     public Material? splashProjectileMaterial;
     /// <summary>An authoring aid; no effect while the game runs.</summary>
     public bool redrawOnChange;
-    /// <summary>Preset i belongs to the environment skin with id 10 + i.</summary>
+    /// <summary>One preset per scenery skin, in id order (<see cref="ProductIds.PresetIndexOf"/>).</summary>
     public List<ColorPreset> environmentColorPresets = new();
 
     static ColorController() => EngineStatics.Register(() =>
@@ -59,7 +58,7 @@ public sealed partial class ColorController : Behaviour
     {
         if (instance == null || instance.environmentColorPresets.Count == 0) return fallbackPreset;
         int id = StoreController.SelectedEnvironmentSkinId;
-        int index = id - FIRST_ENVIRONMENT_ID;
+        int index = ProductIds.PresetIndexOf(id);
         if (index < 0 || index >= instance.environmentColorPresets.Count)
         {
             if (!reportedMissingPreset)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.UI;
 
-/// <summary>Whether a selection read from the cloud names a skin of the right tab in this game's catalogue.</summary>
+/// <summary>Whether a selection read from the cloud names a skin of the right tab in this game's catalogue (never a placeholder).</summary>
 public static class CatalogueCheck
 {
     public static bool IsProductOfType(string text, StoreProductType type, out string problem)
@@ -18,6 +18,11 @@ public static class CatalogueCheck
             for (int i = 0; i < products.Length; i++)
             {
                 if (products[i].ID != id) continue;
+                if (products[i].BehaviourType == BehaviourType.Dummy)
+                {
+                    problem = "a \"coming soon\" placeholder";
+                    return false;
+                }
                 problem = "a product of another tab";
                 return products[i].Type == type;
             }

@@ -4,7 +4,7 @@ using Tumbla.Engine;
 using Tumbla.Game.Services;
 
 /// <summary>
-/// One of the five cloud records and the device value it mirrors. The first read on a device adopts the
+/// One of the five cloud records and the device value it mirrors, named like the settings key it mirrors. The first read on a device adopts the
 /// cloud copy; every later read keeps the device value and writes it back. A load that is still being
 /// opened when a save starts becomes that save (and the reverse): the later request decides.
 /// </summary>
@@ -15,15 +15,19 @@ public abstract class CloudRecordFamily
     private readonly SavedGameOpenedCallback onOpened;
     private readonly SavedGameDataReadCallback onDataRead;
 
-    protected CloudRecordFamily(string recordName, string firstTimeFlag, ConflictResolutionStrategy loadPolicy, string emptyRecordText)
+    protected CloudRecordFamily(PrefsSettings.Key key, string firstTimeFlag, ConflictResolutionStrategy loadPolicy, string emptyRecordText)
     {
-        RecordName = recordName;
+        Key = key;
+        RecordName = PrefsSettings.StoreKey(key);
         FirstTimeFlag = firstTimeFlag;
         LoadPolicy = loadPolicy;
         EmptyRecordText = emptyRecordText;
         onOpened = OnOpened;
         onDataRead = OnDataRead;
     }
+
+    /// <summary>The settings key whose value the record mirrors.</summary>
+    public PrefsSettings.Key Key { get; }
 
     /// <summary>The saved game's name, the same as the device key of the value.</summary>
     public string RecordName { get; }
@@ -39,8 +43,35 @@ public abstract class CloudRecordFamily
     /// <summary>Read and reconciled in this run; until then saves stay on the device.</summary>
     public bool isLoaded;
 
+    /// <summary>A new game-service controller: nothing loaded, nothing in flight; the value stays.</summary>
+    public void ResetLoadState()
+    {
+        isLoaded = false;
+        isSaving = false;
+        IsLoadInFlight = false;
+    }
+
+    /// <summary>A run's teardown: the load state and the value.</summary>
+    public virtual void Reset() => ResetLoadState();
+
     /// <summary>The open in flight for this record is a save (true) or a load (false).</summary>
     public bool isSaving;
+
+    /// <summary>A load was sent and has not ended yet (in success or failure).</summary>
+    public bool IsLoadInFlight { get; private set; }
+
+    /// <summary>
+    /// Device key of the device value at the moment the first-time flag was set: what this device earned,
+    /// spent or changed since is kept at the first read instead of being replaced by the cloud copy.
+    /// </summary>
+    public string BaselineKey => "cloudbaseline_" + RecordName;
+
+    /// <summary>Sets the first-time flag and notes the device value it was set at.</summary>
+    public void MarkFirstTime()
+    {
+        KeyValueStore.SetInt(FirstTimeFlag, 1);
+        KeyValueStore.SetString(BaselineKey, DeviceText());
+    }
 
     /// <summary>The runtime value as the record's text.</summary>
     public abstract string GameData();
@@ -81,6 +112,7 @@ public abstract class CloudRecordFamily
             return;
         }
         isSaving = false;
+        IsLoadInFlight = true;
         client.OpenWithAutomaticConflictResolution(RecordName, DataSource.ReadNetworkOnly, LoadPolicy, onOpened);
     }
 
@@ -100,10 +132,13 @@ public abstract class CloudRecordFamily
 
     public void OnOpened(SavedGameRequestStatus status, SavedGameMetadata? metadata)
     {
-        if (status == SavedGameRequestStatus.Success && metadata != null)
+        bool opened = status == SavedGameRequestStatus.Success && metadata != null;
+        // A load turned into a save, or whose open failed, has ended here.
+        if (isSaving || !opened) IsLoadInFlight = false;
+        if (opened)
         {
-            if (isSaving) Save(metadata);
-            else Load(metadata);
+            if (isSaving) Save(metadata!);
+            else Load(metadata!);
         }
         else if (isSaving) SaveLocal();
         else LoadLocal();
@@ -125,6 +160,7 @@ public abstract class CloudRecordFamily
 
     public void OnDataRead(SavedGameRequestStatus status, byte[] data)
     {
+        IsLoadInFlight = false;
         if (status != SavedGameRequestStatus.Success) return;
         string localData = DeviceText();
         if (data == null || data.Length == 0)
@@ -145,15 +181,26 @@ public abstract class CloudRecordFamily
         Reconcile(cloudData, localData);
     }
 
-    /// <summary>The reconciliation: the cloud wins the first time on this device, the device every later time.</summary>
+    /// <summary>
+    /// The reconciliation: the cloud wins the first time on this device, the device every later time. At the
+    /// first time, what the player did on this device since the flag was set stays (see <see cref="FirstRead"/>).
+    /// </summary>
     public void Reconcile(string cloudData, string localData)
     {
         if (KeyValueStore.GetInt(FirstTimeFlag, 1) == 1)
         {
-            KeyValueStore.SetInt(FirstTimeFlag, 0);
-            AdoptCloud(cloudData);
-            isLoaded = true;
+            string? baseline = KeyValueStore.HasKey(BaselineKey) ? KeyValueStore.GetString(BaselineKey, "") : null;
+            bool push;
+            // The flag, the value and its baseline reach the disk together: a kill between them would adopt twice.
+            using (SaveMoment.Begin())
+            {
+                KeyValueStore.SetInt(FirstTimeFlag, 0);
+                if (baseline != null) KeyValueStore.DeleteKey(BaselineKey);
+                push = FirstRead(cloudData, localData, baseline);
+                isLoaded = true;
+            }
             OnReconciled();
+            if (push) Save();
             return;
         }
         TakeLocal(localData);
@@ -162,9 +209,26 @@ public abstract class CloudRecordFamily
         Save();
     }
 
+    /// <summary>
+    /// The first read on this device. A value the player changed since the flag was set (the device text is not
+    /// the baseline) stays and is sent up; otherwise the cloud copy is adopted. True when the result must be
+    /// pushed. No baseline (a flag set by an older build) adopts the cloud copy.
+    /// </summary>
+    protected virtual bool FirstRead(string cloudData, string localData, string? baseline)
+    {
+        if (baseline != null && localData != baseline)
+        {
+            TakeLocal(localData);
+            return true;
+        }
+        AdoptCloud(cloudData);
+        return false;
+    }
+
     private void KeepDeviceValue(string localData)
     {
         KeyValueStore.SetInt(FirstTimeFlag, 0);
+        if (KeyValueStore.HasKey(BaselineKey)) KeyValueStore.DeleteKey(BaselineKey);
         TakeLocal(localData);
         isLoaded = true;
         OnReconciled();

@@ -1,8 +1,5 @@
 /// <summary>The names of the game's cloud records, read off the records themselves, for code outside the game (the server).</summary>
 public static class CloudRecordNames
 {
-    public static IReadOnlyList<string> All { get; } = new CloudRecordFamily[]
-    {
-        new CoinsRecord(), new KeysRecord(), new SelectedCharacterRecord(), new SelectedEnvironmentRecord(), new MusicRecord(),
-    }.Select(r => r.RecordName).ToArray();
+    public static IReadOnlyList<string> All { get; } = CloudRecords.All.Select(r => r.RecordName).ToArray();
 }

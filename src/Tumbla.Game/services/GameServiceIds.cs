@@ -4,7 +4,7 @@
 /// </summary>
 public sealed class GameServiceIds
 {
-    public const int ACHIEVEMENTS_AMOUNT = 18;
+    public const int ACHIEVEMENTS_AMOUNT = Velmora.UI.ProductIds.ACHIEVEMENT_PRODUCTS;
 
     public GameServiceIds(string leaderboardLevel, string leaderboardTitle, string[] achievements, string[] achievementTitles)
     {
@@ -37,7 +37,7 @@ public sealed class GameServiceIds
 
     public string TitleOf(int productId) => achievementTitles[productId - 1];
 
-    public string ACH_PRODUCT_01 => achievements[0];
+    public string ACH_PRODUCT_01 => ForProduct(Velmora.UI.ProductIds.DEFAULT_BALL)!;
 
-    public string ACH_PRODUCT_10 => achievements[9];
+    public string ACH_PRODUCT_10 => ForProduct(Velmora.UI.ProductIds.DEFAULT_SCENERY)!;
 }

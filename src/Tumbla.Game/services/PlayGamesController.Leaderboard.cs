@@ -72,20 +72,24 @@ public sealed partial class PlayGamesController
         using (SaveMoment.Begin())
         {
             GameController.SetLevelFromCloud(n);
-            for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
+            for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++) MarkFirstTime(FIRST_TIME_FLAGS[i]);
         }
         isLoadingData = true;
     }
 
-    /// <summary>The owned-skins restore, once per device (or again after the device was found behind).</summary>
+    /// <summary>
+    /// The owned skins and the account agree at every sign-in: each skin the account holds is owned here (not
+    /// selected), and each skin owned here that the account lacks is reported to it. A failed or empty answer
+    /// changes nothing and leaves the first-time flag as it was, so the next sign-in does it all again.
+    /// </summary>
     public void LoadUnlockedCharacters()
     {
-        if (KeyValueStore.GetInt(OWNED_SKINS_FLAG, 1) != 1) return;
-        KeyValueStore.SetInt(OWNED_SKINS_FLAG, 0);
         var client = GameServiceClient.Current;
         if (client == null || !client.IsAuthenticated()) return;
-        client.LoadAchievements(OnUnlockedCharactersLoaded);
+        client.LoadAchievements(onUnlockedCharactersLoaded ??= OnUnlockedCharactersLoaded);
     }
+
+    private AchievementsLoadedCallback? onUnlockedCharactersLoaded;
 
     private void OnUnlockedCharactersLoaded(IReadOnlyList<AchievementEntry> achievements)
     {
@@ -99,8 +103,31 @@ public sealed partial class PlayGamesController
             var entry = achievements[i];
             if (!entry.Completed) continue;
             int productId = ids.ProductOf(entry.Id);
-            if (productId != 0) StoreController.UnlockProductFromCloud(productId);
-            KeyValueStore.Save();
+            if (productId != 0 && !StoreController.IsProductUnlocked(productId)) StoreController.UnlockProductFromCloud(productId);
         }
+        KeyValueStore.SetInt(OWNED_SKINS_FLAG, 0);
+        KeyValueStore.Save();
+        ReportOwnedSkins(achievements);
+    }
+
+    // A skin bought or won signed out, offline or while a report failed reaches the account here. Only what
+    // the store file holds: a purchase kept only in memory may still be refunded after a kill.
+    private void ReportOwnedSkins(IReadOnlyList<AchievementEntry> achievements)
+    {
+        if (StoreController.IsSaveFailing) return;
+        var owned = StoreController.SavedData.unlockedProductsIds;
+        for (int i = 0; i < owned.Count; i++)
+        {
+            string? achievement = StoreSaveData.AchievementOf(owned[i]);
+            if (achievement == null || IsCompleted(achievements, achievement)) continue;
+            UnlockAchievement(achievement);
+        }
+    }
+
+    private static bool IsCompleted(IReadOnlyList<AchievementEntry> achievements, string id)
+    {
+        for (int i = 0; i < achievements.Count; i++)
+            if (achievements[i].Id == id) return achievements[i].Completed;
+        return false;
     }
 }

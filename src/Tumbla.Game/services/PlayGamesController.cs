@@ -42,11 +42,11 @@ public sealed partial class PlayGamesController : Behaviour
     /// <summary>The loading indicator runs.</summary>
     public bool isLoadingData;
 
-    private readonly CoinsRecord coinsRecord = new();
-    private readonly KeysRecord keysRecord = new();
-    private readonly SelectedCharacterRecord selectedCharacterRecord = new();
-    private readonly SelectedEnvironmentRecord selectedEnvironmentRecord = new();
-    private readonly MusicRecord musicRecord = new();
+    private static CountRecord coinsRecord => CloudRecords.Coins;
+    private static CountRecord keysRecord => CloudRecords.Keys;
+    private static SelectionRecord selectedCharacterRecord => CloudRecords.SelectedCharacter;
+    private static SelectionRecord selectedEnvironmentRecord => CloudRecords.SelectedEnvironment;
+    private static VolumeRecord musicRecord => CloudRecords.Music;
 
     private SignInCallback? startAuthentication;
     private SignInCallback? interactiveAuthentication;
@@ -59,10 +59,11 @@ public sealed partial class PlayGamesController : Behaviour
         instance = this;
         startAuthentication = OnStartSignIn;
         interactiveAuthentication = OnInteractiveSignIn;
+        for (int i = 0; i < CloudRecords.All.Count; i++) CloudRecords.All[i].ResetLoadState();
         using (SaveMoment.Begin())
         {
             for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++)
-                if (!KeyValueStore.HasKey(FIRST_TIME_FLAGS[i])) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
+                if (!KeyValueStore.HasKey(FIRST_TIME_FLAGS[i])) MarkFirstTime(FIRST_TIME_FLAGS[i]);
         }
         if (loadingIndicator != null) loadingIndicator.SetActive(false);
     }
@@ -82,11 +83,20 @@ public sealed partial class PlayGamesController : Behaviour
         if (instance == this) instance = null;
     }
 
+    /// <summary>Sets a first-time flag; a record's flag also notes the device value it was set at.</summary>
+    private static void MarkFirstTime(string flag)
+    {
+        var record = CloudRecords.WithFlag(flag);
+        if (record != null) record.MarkFirstTime();
+        else KeyValueStore.SetInt(flag, 1);
+    }
+
     protected override void Update()
     {
         if (isLoadingData)
         {
-            if (isSelectedEnvironmentLoaded) isLoadingData = false;
+            // The scenery record's load has ended, in success or failure: nothing more is coming for it.
+            if (isSelectedEnvironmentLoaded || !selectedEnvironmentRecord.IsLoadInFlight) isLoadingData = false;
             else
             {
                 AdvanceFill(BlinkIMG1);

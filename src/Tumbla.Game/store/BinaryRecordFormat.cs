@@ -75,6 +75,11 @@ public static class BinaryRecordFormat
         {
             throw new InvalidDataException("the file has a name or text of malformed length");
         }
+        catch (IOException)
+        {
+            // The reader's answer to a negative text length: as unreadable as any other damage.
+            throw new InvalidDataException("the file has a name or text of negative length");
+        }
     }
 
     private static BinaryRecordField ReadField(BinaryReader reader)

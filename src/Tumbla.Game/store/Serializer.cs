@@ -52,8 +52,13 @@ public static partial class Serializer
         }
     }
 
-    public static T BinaryDeserializeFromPath<T>(string absolutePath, bool logIfFileNotExists) where T : class, IBinaryRecord, new()
+    public static T BinaryDeserializeFromPath<T>(string absolutePath, bool logIfFileNotExists) where T : class, IBinaryRecord, new() =>
+        BinaryDeserializeFromPath<T>(absolutePath, logIfFileNotExists, out _);
+
+    /// <summary>The binary read; <paramref name="setAsideAs"/> names the file an unreadable one was renamed to (null when none was).</summary>
+    public static T BinaryDeserializeFromPath<T>(string absolutePath, bool logIfFileNotExists, out string? setAsideAs) where T : class, IBinaryRecord, new()
     {
+        setAsideAs = null;
         if (!FileExistsAtPath(absolutePath)) return Missing<T>(absolutePath, logIfFileNotExists);
         byte[] bytes;
         try
@@ -63,7 +68,7 @@ public static partial class Serializer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // It may hold sound purchases; the defaults written next must not replace it, so it is kept aside.
-            return Unreadable<T>(absolutePath, "the file could not be opened (" + e.Message + ")");
+            return Unreadable<T>(absolutePath, "the file could not be opened (" + e.Message + ")", out setAsideAs);
         }
         var record = new T();
         try
@@ -73,7 +78,7 @@ public static partial class Serializer
         }
         catch (InvalidDataException e)
         {
-            return Unreadable<T>(absolutePath, e.Message);
+            return Unreadable<T>(absolutePath, e.Message, out setAsideAs);
         }
     }
 
@@ -124,12 +129,16 @@ public static partial class Serializer
         return new T();
     }
 
-    private static T Unreadable<T>(string path, string problem) where T : new()
+    private static T Unreadable<T>(string path, string problem) where T : new() => Unreadable<T>(path, problem, out _);
+
+    private static T Unreadable<T>(string path, string problem, out string? setAsideAs) where T : new()
     {
         Log.Error($"\"{path}\" cannot be read: {problem}");
+        setAsideAs = null;
         try
         {
             string aside = SetAside(path);
+            setAsideAs = aside;
             Log.Warning($"The unreadable \"{Path.GetFileName(path)}\" is kept as \"{Path.GetFileName(aside)}\"; a fresh record is used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

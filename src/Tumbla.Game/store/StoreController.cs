@@ -15,6 +15,7 @@ public sealed class StoreController : Behaviour
     private static StoreController? instance;
     private static StoreSaveData savedData = new();
     private static bool saveFailing;
+    private static string? setAsideFile;
 
     public static bool IsInitialized { get; private set; }
 
@@ -27,6 +28,7 @@ public sealed class StoreController : Behaviour
         instance = null;
         savedData = new StoreSaveData();
         saveFailing = false;
+        setAsideFile = null;
         IsInitialized = false;
         OnProductSelected = null;
     });
@@ -65,15 +67,28 @@ public sealed class StoreController : Behaviour
 
     public void LoadSave()
     {
-        savedData = Serializer.DeserializeFromPDP<StoreSaveData>(SAVE_FILE_NAME, Serializer.SerializeType.Binary, "", false);
+        savedData = Serializer.BinaryDeserializeFromPath<StoreSaveData>(Serializer.persistentDataPath + SAVE_FILE_NAME, false, out string? aside);
+        setAsideFile = aside;
         if (savedData.unlockedProductsIds == null || savedData.unlockedProductsIds.Count == 0)
         {
             savedData.unlockedProductsIds ??= new List<int>();
             Log.Info("[Store Module] Default skins initialization.");
             var defaults = storeDatabase.GetDefaultSkinsIDs();
             for (int i = 0; i < defaults.Count; i++) UnlockProduct(defaults[i]);
+            return;
+        }
+        if (!StoreRecordCheck.Apply(savedData, storeDatabase)) return;
+        // The mended record replaces the file, and the settings follow its selections.
+        using (SaveMoment.Begin())
+        {
+            GameController.CharacterColorId = savedData.selectedCharacterSkinId;
+            GameController.EnvironmentSkinId = savedData.selectedEnvironmentSkinId;
+            SaveRecord();
         }
     }
+
+    /// <summary>The name the store file was kept as when it could not be read at this start; null when it was read.</summary>
+    public static string? SetAsideFile => setAsideFile;
 
     /// <summary>
     /// Writes the record. A failed write is logged and play goes on: the record stays in memory and the
@@ -146,6 +161,9 @@ public sealed class StoreController : Behaviour
                 savedData.selectedEnvironmentSkinId = id;
                 GameController.EnvironmentSkinId = id;
                 ColorController.SetEnvironmentBackColor();
+                // The scenery itself changes with its colours, as the ball skin does, not at the next start.
+                var scenery = GetSelectedProduct<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
+                if (scenery != null && EnvironmentController.Instance != null) EnvironmentController.SetEnvironment(scenery);
                 break;
             default:
                 savedData.selectedCoinsTabSkinId = id;
@@ -192,13 +210,18 @@ public sealed class StoreController : Behaviour
         // The selection's settings and the closing of the payment commit together, after the store file
         // holds the purchase: a kill before that finds the purchase owned and refunds nothing. While the file
         // cannot be written the payment stays open, so a kill refunds the coins of a purchase only in memory.
+        bool isNew, saved;
         using (SaveMoment.Begin())
         {
             product.Unlock();
-            savedData.UnlockProduct(product.ID);
+            isNew = savedData.Own(product.ID);
             TryToSelectProduct(product.ID);
-            if (SaveRecord()) RandomUnlockPayment.Close();
+            saved = SaveRecord();
+            if (saved) RandomUnlockPayment.Close();
         }
+        // The account hears of the skin only once the file and the closed payment hold it: a kill before that
+        // refunds the coins at the next start, and the account must not then give the skin back for free.
+        if (isNew) StoreSaveData.ReportAchievement(product.ID, tellAccount: saved);
         return true;
     }
 
@@ -219,12 +242,15 @@ public sealed class StoreController : Behaviour
     /// <summary>Owns the product (achievement on the first unlock), selects it and saves; the skin is not applied.</summary>
     public static void UnlockProduct(int productId)
     {
+        bool isNew, saved;
         using (SaveMoment.Begin())
         {
-            savedData.UnlockProduct(productId);
+            isNew = savedData.Own(productId);
             TryToSelectProduct(productId);
-            SaveRecord();
+            saved = SaveRecord();
         }
+        // As for a purchase: the account hears of it once the file holds it (or at the next sign-in).
+        if (isNew) StoreSaveData.ReportAchievement(productId, tellAccount: saved);
     }
 
     public static void UnlockProduct(StoreProduct product) => UnlockProduct(product.ID);
@@ -234,6 +260,7 @@ public sealed class StoreController : Behaviour
     {
         savedData.UnlockProductFromCloud(productId);
         SaveRecord();
+        StoreUIController.OnOwnershipChanged();
     }
 
     public static bool IsProductUnlocked(int id) => savedData.IsProductUnlocked(id);

@@ -33,6 +33,15 @@ public sealed class StoreDatabase
         return ids;
     }
 
+    /// <summary>The skin a tab starts with: its last default product in catalogue order (as a first launch selects), or 0.</summary>
+    public int GetDefaultProductId(StoreProductType type)
+    {
+        int id = 0;
+        for (int i = 0; i < products.Length; i++)
+            if (products[i].isDefault && products[i].type == type) id = products[i].id;
+        return id;
+    }
+
     public List<StoreProduct> GetProductsByPage(StorePageName page, StoreProductType productType)
     {
         var found = new List<StoreProduct>();

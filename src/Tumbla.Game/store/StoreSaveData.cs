@@ -24,22 +24,38 @@ public sealed class StoreSaveData : IBinaryRecord
     /// <summary>Owns the product; its achievement is unlocked the first time only.</summary>
     public void UnlockProduct(int id)
     {
-        if (unlockedProductsIds.Contains(id)) return;
+        if (Own(id)) ReportAchievement(id);
+    }
+
+    /// <summary>Owns the product without telling the account; true when it was not owned before.</summary>
+    internal bool Own(int id)
+    {
+        if (unlockedProductsIds.Contains(id)) return false;
         unlockedProductsIds.Add(id);
+        return true;
+    }
+
+    /// <summary>
+    /// Tells the account of a product just owned: its achievement, or the log line of a product that has none.
+    /// Not <paramref name="tellAccount"/>: the achievement waits for the next sign-in.
+    /// </summary>
+    internal static void ReportAchievement(int id, bool tellAccount = true)
+    {
         var achievement = AchievementOf(id);
         if (achievement == null)
         {
             Log.Info("no achievement id!");
             return;
         }
+        if (!tellAccount) return;
         // The unlock stands whether or not the game service is there to hear of it.
         GPGSUIController.Instance?.UnlockAchievement(achievement);
     }
 
-    // Products 2 to 9 and 11 to 18 earn theirs on the unlock; the two first skins (1, 10) at sign-in instead.
-    private static string? AchievementOf(int id)
+    /// <summary>The achievement the product earns when unlocked on the device, or null (see <see cref="ProductIds.EarnsAchievementOnUnlock"/>).</summary>
+    internal static string? AchievementOf(int id)
     {
-        if (id < 2 || id > 18 || id == 10) return null;
+        if (!ProductIds.EarnsAchievementOnUnlock(id)) return null;
         var ids = PlayGamesController.Instance?.ids ?? GameServiceIdsFile.Shipped;
         return ids.ForProduct(id);
     }
@@ -72,15 +88,25 @@ public sealed class StoreSaveData : IBinaryRecord
         }
     }
 
-    // Each id once, in the order of first unlock, whatever the file says.
+    // Each id once, in the order of first unlock, whatever the file says; a repeated id is told once, with its count.
     private static List<int> Distinct(int[] ids)
     {
-        var list = new List<int>(ids.Length);
+        var list = new List<int>(Math.Min(ids.Length, 64));
+        Dictionary<int, int>? repeats = null;
+        var seen = new HashSet<int>();
         for (int i = 0; i < ids.Length; i++)
         {
-            if (list.Contains(ids[i])) Log.Warning($"[Store Module] The store file lists product {ids[i]} twice; it is kept once.");
-            else list.Add(ids[i]);
+            if (seen.Add(ids[i])) list.Add(ids[i]);
+            else
+            {
+                repeats ??= new Dictionary<int, int>();
+                repeats[ids[i]] = repeats.GetValueOrDefault(ids[i], 1) + 1;
+            }
         }
+        if (repeats != null)
+            foreach (int id in list)
+                if (repeats.TryGetValue(id, out int count))
+                    Log.Warning($"[Store Module] The store file lists product {id} {count} times; it is kept once.");
         return list;
     }
 }

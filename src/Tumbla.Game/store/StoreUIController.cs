@@ -251,6 +251,12 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         UpdateProductPreview();
     }
 
+    /// <summary>A skin became owned without being selected (restored from the account): the open pages show it owned.</summary>
+    public static void OnOwnershipChanged()
+    {
+        for (int i = 0; i < pagesList.Count; i++) pagesList[i].UpdatePage();
+    }
+
     /// <summary>Builds the tab from scratch: every page, cell and dot of the last build goes back to its pool first.</summary>
     public static void InitStoreUI(StoreProductType type) => InitStoreUI(type, requestedPage);
 

@@ -45,14 +45,21 @@ public class AchievementTests
     }
 
     [Fact]
-    public void An_empty_achievements_answer_restores_and_unlocks_nothing()
+    public void A_failed_achievements_answer_uses_nothing_up_and_the_next_sign_in_restores()
     {
         using var device = new TempFolder();
         using var cloud = new TempFolder();
-        using var run = ServiceGame.StartSettled(device.Path, cloud.Path,
-            s => CloudRecordTests.Failing(s, Tumbla.Game.Services.Local.ServiceOperation.LoadAchievements));
-        Assert.Equal(2, run.game.LogLines.Count("No achievements returned"));
-        Assert.False(run.Service.Store.IsCompleted(Ids.ACH_PRODUCT_01));
+        ServiceGame.SeedAchievement(cloud.Path, 3);
+        using (var failing = ServiceGame.StartSettled(device.Path, cloud.Path,
+            s => CloudRecordTests.Failing(s, Tumbla.Game.Services.Local.ServiceOperation.LoadAchievements)))
+        {
+            Assert.Equal(2, failing.game.LogLines.Count("No achievements returned"));
+            Assert.False(failing.Service.Store.IsCompleted(Ids.ACH_PRODUCT_01));
+            Assert.False(StoreController.IsProductUnlocked(3));
+            Assert.Equal(1, ServiceGame.FirstTimeFlag("IsFirstTimeUC"));
+        }
+        using var next = ServiceGame.StartSettled(device.Path, cloud.Path);
+        Assert.True(StoreController.IsProductUnlocked(3));
         Assert.Equal(0, ServiceGame.FirstTimeFlag("IsFirstTimeUC"));
     }
 
@@ -72,7 +79,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void Owned_skins_come_back_from_the_achievements_on_the_first_sign_in_only()
+    public void Owned_skins_come_back_from_the_achievements_at_every_sign_in_owned_not_selected()
     {
         using var device = new TempFolder();
         using var cloud = new TempFolder();
@@ -87,13 +94,11 @@ public class AchievementTests
             // Restored, not bought: the selection stays.
             Assert.Equal(1, StoreController.SelectedCharacterSkinId);
         }
+        // Bought on another device since: the next sign-in here brings it in too, still not selected.
         ServiceGame.SeedAchievement(cloud.Path, 4);
-        using var second = ServiceGame.Start(device.Path, cloud.Path);
-        var calls = RecordingClient.Install();
-        second.game.Step();
-        Assert.True(second.Settle());
-        Assert.False(StoreController.IsProductUnlocked(4));
-        Assert.Equal(1, calls.Count("LoadAchievements"));
+        using var second = ServiceGame.StartSettled(device.Path, cloud.Path);
+        Assert.True(StoreController.IsProductUnlocked(4));
+        Assert.Equal(1, StoreController.SelectedCharacterSkinId);
     }
 
     [Fact]

@@ -293,6 +293,8 @@ public class CloudRecordTests
         Assert.Equal(3, GameController.CharacterColorId);
         Assert.Equal(12, GameController.EnvironmentSkinId);
         Assert.Equal(StoreController.GetProduct<CharacterSkinProduct>(3)!.SkinTemplate!.name, LevelController.Ball.Skin!.gameObject.name);
+        // The scenery itself is replaced at once too, not only its colours.
+        Assert.Equal(StoreController.GetProduct<EnvironmentSkinProduct>(12)!.SkinTemplate!.name, EnvironmentController.CurrentEnvironment!.gameObject.name);
         Assert.Equal(0, calls.Count("Commit settings_CharacterColorID"));
         Assert.Equal(0, calls.Count("Commit settings_EnvironmentColorID"));
         Assert.True(run.Controller.isSelectedEnvironmentLoaded);
@@ -303,6 +305,8 @@ public class CloudRecordTests
     [InlineData("settings_CharacterColorID", "999")]  // no such product
     [InlineData("settings_EnvironmentColorID", "3")]
     [InlineData("settings_EnvironmentColorID", "ten")]
+    [InlineData("settings_CharacterColorID", "101")]  // "coming soon" placeholders are no skins
+    [InlineData("settings_EnvironmentColorID", "104")]
     public void A_selection_the_catalogue_cannot_take_is_reported_and_the_device_selection_kept(string record, string text)
     {
         using var device = new TempFolder();
@@ -314,5 +318,76 @@ public class CloudRecordTests
         Assert.Equal(10, StoreController.SelectedEnvironmentSkinId);
         Assert.Equal(record == "settings_CharacterColorID" ? "1" : "10", run.Record(record));
         Assert.True(run.game.LogLines.Contains("The cloud record \"" + record + "\" holds"));
+    }
+
+    // A device's first successful read keeps what the player did on it since its first-time flags were set:
+    // counts add up with the cloud copy, a changed selection or volume stays, and the result goes up.
+    [Fact]
+    public void Coins_earned_while_the_reads_failed_are_added_to_the_cloud_copy_at_the_first_read()
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        ServiceGame.SeedRecord(cloud.Path, "settings_CoinsCount", "70");
+        using (ServiceGame.StartSettled(device.Path, cloud.Path, s => Failing(s, ServiceOperation.Read)))
+            GameController.CollectCoins(500);
+
+        using var run = ServiceGame.StartSettled(device.Path, cloud.Path);
+        Assert.Equal(570, GameController.CoinsCount);
+        Assert.Equal("570", run.Record("settings_CoinsCount"));
+        Assert.Equal(0, ServiceGame.FirstTimeFlag("IsFirstTimeC"));
+    }
+
+    [Fact]
+    public void What_a_reinstall_collects_and_changes_before_the_first_read_is_kept_and_pushed()
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        ServiceGame.SeedRecord(cloud.Path, "settings_CoinsCount", "70");
+        ServiceGame.SeedRecord(cloud.Path, "settings_KeysCount", "2");
+        ServiceGame.SeedRecord(cloud.Path, "settings_CharacterColorID", "3");
+        ServiceGame.SeedRecord(cloud.Path, "settings_EnvironmentColorID", "12");
+        ServiceGame.SeedRecord(cloud.Path, "settings_Volume", "1");
+
+        using var run = ServiceGame.Start(device.Path, cloud.Path);
+        run.game.Step();
+        // In the first moments, before the records come back: a coin, a ball bought and worn, the sound off.
+        GameController.CollectCoins(5);
+        StoreController.UnlockProduct(4);
+        SettingsPanel.Instance!.SoundToggleButton();
+        Assert.True(run.Settle());
+
+        Assert.Equal(75, GameController.CoinsCount);
+        Assert.Equal("75", run.Record("settings_CoinsCount"));
+        Assert.Equal(2, GameController.KeysCount);
+        Assert.Equal(4, StoreController.SelectedCharacterSkinId);
+        Assert.Equal("4", run.Record("settings_CharacterColorID"));
+        Assert.Equal(12, StoreController.SelectedEnvironmentSkinId);
+        Assert.Equal(0f, AudioController.GetVolume());
+        Assert.Equal("0", run.Record("settings_Volume"));
+    }
+
+    [Theory]
+    [InlineData("50", "100", "20", 0, true)]     // spent 80 since the flag, more than the cloud holds: never below 0
+    [InlineData("50", "100", "130", 80, true)]   // earned 30 since
+    [InlineData("50", "100", "100", 50, false)]  // nothing done since: the cloud copy, nothing written back
+    [InlineData("50", null, "100", 50, false)]   // a flag set by an older build, without its baseline: the cloud copy
+    public void The_first_read_of_a_count_is_the_cloud_copy_plus_the_change_since_the_flag(string cloud, string? baseline, string device, int expected, bool pushed)
+    {
+        using var folder = new TempFolder();
+        using var service = new TempFolder();
+        using var run = ServiceGame.StartSettled(folder.Path, service.Path);
+        Assert.Equal("0", run.Record("settings_CoinsCount"));
+        var coins = CloudRecords.Coins;
+        KeyValueStore.SetInt(coins.FirstTimeFlag, 1);
+        if (baseline != null) KeyValueStore.SetString(coins.BaselineKey, baseline);
+        GameController.CoinsCount = int.Parse(device, System.Globalization.CultureInfo.InvariantCulture);
+
+        coins.Reconcile(cloud, device);
+        Assert.True(run.Settle());
+
+        Assert.Equal(expected, GameController.CoinsCount);
+        Assert.Equal(0, ServiceGame.FirstTimeFlag(coins.FirstTimeFlag));
+        Assert.False(KeyValueStore.HasKey(coins.BaselineKey));
+        Assert.Equal(pushed ? expected.ToString(System.Globalization.CultureInfo.InvariantCulture) : "0", run.Record("settings_CoinsCount"));
     }
 }

@@ -54,7 +54,7 @@ public class LevelCheckTests
         Assert.Equal(12, GameController.CurrentLevelId);
         Assert.Equal(12, GameController.ActualLevelId);
         Assert.Equal("13", UIController.GameUIController!.currentLevelText!.text);
-        foreach (var flag in PlayGamesController.FIRST_TIME_FLAGS) Assert.Equal(1, ServiceGame.FirstTimeFlag(flag));
+        foreach (var record in CloudRecords.All) Assert.Equal(1, ServiceGame.FirstTimeFlag(record.FirstTimeFlag));
         Assert.False(run.Controller.isSelectedEnvironmentLoaded);
         run.game.Step();
         Assert.True(run.Controller.loadingIndicator!.activeSelf);
@@ -67,11 +67,28 @@ public class LevelCheckTests
         Assert.False(run.Controller.loadingIndicator.activeSelf);
         Assert.Equal(1f, run.Controller.BlinkIMG1.fillAmount);
         Assert.Equal(1f, run.Controller.BlinkIMG2!.fillAmount);
-        // The records read after the reset adopt the cloud copies again; the owned-skins restore had already
-        // run, so its flag waits for the next sign-in.
+        // The records read after the reset adopt the cloud copies again; the owned-skins restore, answered after
+        // the reset too, has brought the account's skins in, so its flag is down again.
         Assert.Equal(900, GameController.CoinsCount);
         Assert.Equal(0, ServiceGame.FirstTimeFlag("IsFirstTimeC"));
-        Assert.Equal(1, ServiceGame.FirstTimeFlag("IsFirstTimeUC"));
+        Assert.Equal(0, ServiceGame.FirstTimeFlag("IsFirstTimeUC"));
+    }
+
+    [Theory]
+    [InlineData(Tumbla.Game.Services.Local.ServiceOperation.Open)]
+    [InlineData(Tumbla.Game.Services.Local.ServiceOperation.Read)]
+    public void The_indicator_stops_when_the_scenery_records_load_fails(Tumbla.Game.Services.Local.ServiceOperation failing)
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        DeviceAt(device.Path, 5, 5);
+        ServiceGame.SeedScore(cloud.Path, 12);
+
+        using var run = ServiceGame.StartSettled(device.Path, cloud.Path, s => CloudRecordTests.Failing(s, failing));
+        Assert.Equal(12, GameController.CurrentLevelId);
+        Assert.False(run.Controller.isSelectedEnvironmentLoaded);
+        Assert.False(run.Controller.isLoadingData);
+        Assert.False(run.Controller.loadingIndicator!.activeSelf);
     }
 
     [Theory]

@@ -53,7 +53,24 @@ public class StoreFileTests
         { "foreign", _ => System.Text.Encoding.UTF8.GetBytes("{\"coins\": 3}"), "not a Tumbla record" },
         { "other record", _ => BinaryRecordFormat.Write(new OtherRecord()), "holds a \"OtherRecord\" record" },
         { "bad length", _ => WithChecksum("TMBR"u8.ToArray().Concat(new byte[] { 1, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF }).ToArray()), "malformed length" },
+        { "negative text length", _ => WithChecksum(NegativeTextLength()), "negative length" },
     };
+
+    // A store record whose one field is a text of length -1, 7-bit encoded.
+    private static byte[] NegativeTextLength()
+    {
+        var body = new MemoryStream();
+        var w = new BinaryWriter(body);
+        w.Write("TMBR"u8);
+        w.Write((ushort)1);
+        w.Write("StoreSaveData");
+        w.Write(1);
+        w.Write("note");
+        w.Write((byte)BinaryFieldKind.Text);
+        w.Write(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F });
+        w.Flush();
+        return body.ToArray();
+    }
 
     // A sound checksum over a body whose record name has a length no reader can decode.
     private static byte[] WithChecksum(byte[] body)
@@ -137,5 +154,51 @@ public class StoreFileTests
         public string RecordName => "OtherRecord";
         public void WriteFields(BinaryRecordWriter writer) => writer.Write("coins", 3);
         public void ReadField(BinaryRecordField field) { }
+    }
+
+    public static TheoryData<string, int[], int, int, int[], int, int, string> ReadValues() => new()
+    {
+        { "unknown ids", new[] { 1, 10, 999, -3, 4 }, 4, 10, new[] { 1, 10, 4 }, 4, 10, "does not have (999, -3)" },
+        { "placeholders", new[] { 1, 10, 101, 104 }, 101, 10, new[] { 1, 10 }, 1, 10, "placeholder(s) as owned (101, 104)" },
+        { "selected ball not owned", new[] { 1, 10, 3 }, 5, 10, new[] { 1, 10, 3 }, 1, 10, "selects 5 on the CharacterSkin tab" },
+        { "a ball as the scenery", new[] { 1, 10, 3 }, 3, 3, new[] { 1, 10, 3 }, 3, 10, "selects 3 on the EnvironmentSkin tab" },
+        { "defaults missing", new[] { 3, 12 }, 3, 12, new[] { 3, 12, 1, 10 }, 3, 12, "default skin 1;" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadValues))]
+    public void Values_read_from_the_store_file_are_checked_against_the_catalogue(string kind, int[] owned, int ball, int scenery,
+        int[] ownedAfter, int ballAfter, int sceneryAfter, string logged)
+    {
+        using var run = StoreRun.Start();
+        run.game.Dispose();
+        Serializer.BinarySerializeToPath(new StoreSaveData
+        {
+            unlockedProductsIds = owned.ToList(),
+            selectedCharacterSkinId = ball,
+            selectedEnvironmentSkinId = scenery,
+        }, run.SaveFile);
+
+        run.Restart();
+        Assert.True(ownedAfter.SequenceEqual(StoreController.SavedData.unlockedProductsIds), kind + ": owned " + string.Join(",", StoreController.SavedData.unlockedProductsIds));
+        Assert.Equal((ballAfter, sceneryAfter), (StoreController.SelectedCharacterSkinId, StoreController.SelectedEnvironmentSkinId));
+        Assert.Equal((ballAfter, sceneryAfter), (GameController.CharacterColorId, GameController.EnvironmentSkinId));
+        Assert.Equal(1, run.game.LogLines.Count(logged));
+        Assert.Equal(ownedAfter, run.FileRecord().unlockedProductsIds);
+    }
+
+    [Fact]
+    public void An_id_listed_a_million_times_is_kept_once_and_logged_once_with_its_count()
+    {
+        using var run = StoreRun.Start();
+        run.game.Dispose();
+        var owned = new List<int> { 1, 10 };
+        owned.AddRange(Enumerable.Repeat(7, 1_000_000));
+        Serializer.BinarySerializeToPath(new StoreSaveData { unlockedProductsIds = owned, selectedCharacterSkinId = 7, selectedEnvironmentSkinId = 10 }, run.SaveFile);
+
+        run.Restart();
+        Assert.Equal(new[] { 1, 10, 7 }, StoreController.SavedData.unlockedProductsIds);
+        Assert.Equal(1, run.game.LogLines.Count("lists product 7 1000000 times"));
+        Assert.Equal(1, run.game.LogLines.Count("[Store Module] The store file lists product"));
     }
 }

@@ -62,5 +62,6 @@ public static class StartupContent
     {
         new GameObject("Game Audio").AddComponent<GameAudioController>();
         new GameObject("Save Failure Notice").AddComponent<SaveFailureNotice>();
+        new GameObject("Damaged File Notice").AddComponent<DamagedFileNotice>();
     }
 }
