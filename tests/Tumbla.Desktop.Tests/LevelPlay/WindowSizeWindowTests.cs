@@ -17,23 +17,11 @@ public class WindowSizeWindowTests
     private static readonly string[] Covers =
     {
         "HUD Canvas/Settings Button", "HUD Canvas/Store Button", "HUD Canvas/Level Progress", "HUD Canvas/Keys Total", "HUD Canvas/Coins Total",
-        "HUD Canvas/Replay Button", "HUD Canvas/Skip Button", "Banner",
+        "HUD Canvas/Replay Button", "HUD Canvas/Undo Button", "HUD Canvas/Skip Button", "Banner",
     };
 
     // Frames for the first level to be built and drawn (and, after a resize, for the new size to arrive).
     private const int SETTLED = 20, STEP = 10;
-
-    private static int LargestLevel(TumblaLevelDatabase levels)
-    {
-        int best = 0;
-        for (int i = 1; i < levels.LevelsAmount; i++)
-        {
-            var s = levels.GetLevel(i)!.size;
-            var b = levels.GetLevel(best)!.size;
-            if (s.x * s.y > b.x * b.y) best = i;
-        }
-        return best;
-    }
 
     private sealed record Shot(string name, int w, int h);
 
@@ -41,7 +29,7 @@ public class WindowSizeWindowTests
     public void Every_floor_cell_is_in_view_and_clear_of_the_hud_at_each_size_after_a_live_resize_and_in_fullscreen()
     {
         var levels = LevelContent.LoadShipped();
-        int[] levelIndexes = { 0, LargestLevel(levels) };
+        int[] levelIndexes = { 0, LargestLevel.In(levels) };
 
         // Runs started at each size, and per level one run resized through all of them, then fullscreen and back.
         var jobs = new List<(int level, (int w, int h) start, string script, Shot[] shots)>();

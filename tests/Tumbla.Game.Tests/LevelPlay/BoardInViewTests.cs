@@ -10,20 +10,7 @@ using Tumbla.Game.Tests;
 [Collection("Game")]
 public class BoardInViewTests
 {
-    private static readonly string[] CoverNames = { "Settings Button", "Store Button", "Level Progress", "Keys Total", "Coins Total", "Replay Button", "Skip Button", "Banner" };
-
-    private static int LargestShippedLevel()
-    {
-        var levels = LevelContent.LoadShipped();
-        int best = 0;
-        for (int i = 1; i < levels.LevelsAmount; i++)
-        {
-            var s = levels.GetLevel(i)!.size;
-            var b = levels.GetLevel(best)!.size;
-            if (s.x * s.y > b.x * b.y) best = i;
-        }
-        return best;
-    }
+    private static readonly string[] CoverNames = { "Settings Button", "Store Button", "Level Progress", "Keys Total", "Coins Total", "Replay Button", "Undo Button", "Skip Button", "Banner" };
 
     private sealed class Run : IDisposable
     {
@@ -94,7 +81,7 @@ public class BoardInViewTests
     [MemberData(nameof(Windows))]
     public void The_first_and_the_largest_level_lie_wholly_in_view_and_clear_of_the_hud_and_banner(int width, int height)
     {
-        foreach (int level in new[] { 0, LargestShippedLevel() })
+        foreach (int level in new[] { 0, LargestLevel.Shipped() })
         {
             using var run = new Run(width, height, level);
             AssertEveryFloorCellInViewAndClear($"level index {level} at {width} x {height}");
@@ -116,7 +103,7 @@ public class BoardInViewTests
     [Fact]
     public void A_tall_board_in_a_phone_shaped_window_is_pulled_back_beyond_the_usual_distance()
     {
-        using var run = new Run(540, 960, LargestShippedLevel());
+        using var run = new Run(540, 960, LargestLevel.Shipped());
         var level = LevelController.CurrentLevel;
         var target = new Vec3(level.size.x * 0.5f, 0f, (level.size.y - 5) * 0.5f);
         Assert.True((CameraController.Position - target).magnitude > CameraController.DistanceFor(level.size.x) + 0.5f);
@@ -143,7 +130,7 @@ public class BoardInViewTests
     [InlineData(1920, 1080, 1280, 720)]
     public void A_resized_window_frames_the_board_and_lays_out_the_hud_as_one_started_at_that_size(int w0, int h0, int w1, int h1)
     {
-        int level = LargestShippedLevel();
+        int level = LargestLevel.Shipped();
         (Vec3 camera, List<Rect> hud) started;
         using (var fresh = new Run(w1, h1, level)) started = Snapshot();
 

@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Tumbla.Game;
+using Tumbla.Game.Tests;
 
 /// <summary>A headless game on small boards, with swipes as real pointer drags and helpers to read the board.</summary>
 internal sealed class LevelPlayRun : IDisposable
@@ -8,26 +9,21 @@ internal sealed class LevelPlayRun : IDisposable
 
     public readonly HeadlessGame game;
     public readonly string dataDir;
-    private readonly bool ownsDataDir;
+    private readonly TestGame start;
 
-    private LevelPlayRun(HeadlessGame game, string dataDir, bool ownsDataDir)
+    private LevelPlayRun(TestGame start)
     {
-        this.game = game;
-        this.dataDir = dataDir;
-        this.ownsDataDir = ownsDataDir;
+        this.start = start;
+        game = start.game;
+        dataDir = start.dataDir;
     }
 
+    /// <summary>A folder for <see cref="Start(TumblaLevelDatabase, int, string?)"/> to play on across restarts; the caller removes it.</summary>
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tumbla-levelplay-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game on the given boards and runs its first frame; a data folder passed in is kept.</summary>
-    public static LevelPlayRun Start(TumblaLevelDatabase levels, int seed = 1, string? dataDir = null)
-    {
-        bool owns = dataDir == null;
-        dataDir ??= NewDataDir();
-        var game = HeadlessGame.Start(new HeadlessOptions(dataDir, seed) { levels = levels });
-        game.Step();
-        return new LevelPlayRun(game, dataDir, owns);
-    }
+    public static LevelPlayRun Start(TumblaLevelDatabase levels, int seed = 1, string? dataDir = null) =>
+        new(new TestGame(dir => new HeadlessOptions(dir, seed) { levels = levels }, dataDir));
 
     public static LevelPlayRun Start(params TumblaLevel[] levels) => Start(Boards.Database(levels));
 
@@ -90,10 +86,5 @@ internal sealed class LevelPlayRun : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        if (!ownsDataDir) return;
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => start.Dispose();
 }

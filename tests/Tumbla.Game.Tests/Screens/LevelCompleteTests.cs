@@ -23,78 +23,66 @@ public class LevelCompleteTests
         s.game.Steps(2);
     }
 
-    [Fact]
-    public void Interstitials_come_on_the_first_and_third_of_three_completions()
+    /// <summary>How the game comes to its first completion before the series of completions each row then plays.</summary>
+    public enum Prelude { AdvertsLoaded, SkipVideoFirst, BeforeTheFirstSpacing }
+
+    private static void Begin(ScreensGame s, Prelude prelude)
     {
-        using var s = new ScreensGame();
-        s.LoadAdverts();
-        s.PassAdvertFreeLevels();
-        int level = GameController.CurrentLevelId;
-
-        Complete(s);
-        Assert.True(Dummy.IsInterstitialShown);
-        Assert.False(EndScreen.IsShown); // the screen waits for the advert
-        CloseInterstitial(s);
-        Assert.True(EndScreen.IsShown);
-        s.game.RunSeconds(PAST_SHOW_TIME);
-
-        s.PassInterstitialDelay();
-        Complete(s);
-        Assert.False(Dummy.IsInterstitialShown);
-        Assert.True(EndScreen.IsShown);
-        s.game.RunSeconds(PAST_SHOW_TIME);
-
-        s.PassInterstitialDelay();
-        Complete(s);
-        Assert.True(Dummy.IsInterstitialShown);
+        switch (prelude)
+        {
+            case Prelude.AdvertsLoaded:
+                s.LoadAdverts();
+                s.PassAdvertFreeLevels();
+                break;
+            case Prelude.SkipVideoFirst:
+                // The skip video finishes the first level: it stands for that completion's advert.
+                s.LoadAdverts();
+                s.PassAdvertFreeLevels();
+                int level = GameController.CurrentLevelId;
+                s.SwipeValidMove();
+                s.game.RunSeconds(1f);
+                s.game.Tap((RectTransform)Hud.skipButton!.transform);
+                Assert.True(Dummy.IsRewardedVideoShown);
+                Dummy.GetRewardButton();
+                s.game.Steps(2);
+                Assert.False(Dummy.IsInterstitialShown);
+                Assert.True(EndScreen.IsShown);
+                s.game.RunSeconds(PAST_SHOW_TIME);
+                Assert.Equal(level + 1, GameController.CurrentLevelId);
+                s.PassInterstitialDelay();
+                break;
+            case Prelude.BeforeTheFirstSpacing:
+                s.PassAdvertFreeLevels();
+                s.game.RunSeconds(1.2f); // adverts loaded, but the spacing has not passed since start
+                break;
+        }
     }
 
-    [Fact]
-    public void A_skip_video_stands_for_the_advert_of_its_completion_and_the_next()
+    [Theory]
+    // Each letter is one completion, the advert spacing passed between them: I an interstitial first, - the screen at once.
+    [InlineData(Prelude.AdvertsLoaded, "I-I")]
+    [InlineData(Prelude.SkipVideoFirst, "-I")]
+    [InlineData(Prelude.BeforeTheFirstSpacing, "-I")]
+    public void Interstitials_come_on_alternate_completions_once_due_and_a_skip_video_or_an_early_refusal_counts_as_none(Prelude prelude, string completions)
     {
         using var s = new ScreensGame();
-        s.LoadAdverts();
-        s.PassAdvertFreeLevels();
-        int level = GameController.CurrentLevelId;
-        s.SwipeValidMove();
-        s.game.RunSeconds(1f);
-
-        s.game.Tap((RectTransform)Hud.skipButton!.transform);
-        Assert.True(Dummy.IsRewardedVideoShown);
-        Dummy.GetRewardButton();
-        s.game.Steps(2);
-        Assert.False(Dummy.IsInterstitialShown);
-        Assert.True(EndScreen.IsShown);
-        s.game.RunSeconds(PAST_SHOW_TIME);
-        Assert.Equal(level + 1, GameController.CurrentLevelId);
-
-        s.PassInterstitialDelay();
-        Complete(s);
-        Assert.False(Dummy.IsInterstitialShown);
-        Assert.True(EndScreen.IsShown);
-        s.game.RunSeconds(PAST_SHOW_TIME);
-
-        s.PassInterstitialDelay();
-        Complete(s);
-        Assert.True(Dummy.IsInterstitialShown);
-    }
-
-    [Fact]
-    public void A_refused_interstitial_shows_the_screen_at_once_and_the_next_completion_tries_again()
-    {
-        using var s = new ScreensGame();
-        s.PassAdvertFreeLevels();
-        s.game.RunSeconds(1.2f); // adverts loaded, but the spacing has not passed since start
-
-        Complete(s);
-        Assert.False(Dummy.IsInterstitialShown);
-        Assert.True(EndScreen.IsShown);
-        Assert.False(EndScreen.ShowedInterstitialLastTime);
-        s.game.RunSeconds(PAST_SHOW_TIME);
-
-        s.PassInterstitialDelay();
-        Complete(s);
-        Assert.True(Dummy.IsInterstitialShown);
+        Begin(s, prelude);
+        for (int i = 0; i < completions.Length; i++)
+        {
+            if (i > 0) s.PassInterstitialDelay();
+            Complete(s);
+            bool advert = completions[i] == 'I';
+            Assert.True(advert == Dummy.IsInterstitialShown, $"completion {i + 1}: interstitial shown {Dummy.IsInterstitialShown}");
+            if (i == completions.Length - 1) break;
+            if (advert)
+            {
+                Assert.False(EndScreen.IsShown); // the screen waits for the advert
+                CloseInterstitial(s);
+            }
+            else Assert.False(EndScreen.ShowedInterstitialLastTime);
+            Assert.True(EndScreen.IsShown);
+            s.game.RunSeconds(PAST_SHOW_TIME);
+        }
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Tumbla.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreensGame : IDisposable
 {
-    private readonly TempFolder? dataDirectory;
+    private readonly TestGame start;
     public readonly HeadlessGame game;
     public readonly ManualAdsClock clock = new();
 
@@ -19,16 +19,8 @@ public sealed class ScreensGame : IDisposable
     /// <param name="developer">The developer's keys and panel answer, as with --developer.</param>
     public ScreensGame(int width = 1080, int height = 1920, int seed = 1, string? dataDirectory = null, bool developer = false)
     {
-        if (dataDirectory == null)
-        {
-            this.dataDirectory = new TempFolder();
-            dataDirectory = this.dataDirectory.Path;
-        }
-        game = HeadlessGame.Start(new HeadlessOptions(dataDirectory, seed, width, height) { developer = developer });
-        // The facade set its first interstitial deadline on the wall clock at start; carry on from there.
-        clock.Now = new LocalWallClock().Now;
-        AdsManager.Clock = clock;
-        game.Step();
+        start = new TestGame(dir => new HeadlessOptions(dir, seed, width, height) { developer = developer }, dataDirectory, clock);
+        game = start.game;
     }
 
     public static GameUIController Hud => UIController.GameUIController!;
@@ -91,9 +83,5 @@ public sealed class ScreensGame : IDisposable
 
     private static readonly GridPos[] Directions = { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) };
 
-    public void Dispose()
-    {
-        game.Dispose();
-        dataDirectory?.Dispose();
-    }
+    public void Dispose() => start.Dispose();
 }

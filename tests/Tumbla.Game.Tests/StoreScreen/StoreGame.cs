@@ -16,7 +16,7 @@ internal sealed class StoreGame : IDisposable
     public const int SCENERY_PRICE = 250;
     public const int COINS_FOR_ADS = 25;
 
-    private readonly TempFolder? ownFolder;
+    private readonly TestGame start;
     public readonly HeadlessGame game;
     public readonly ManualAdsClock clock = new();
 
@@ -24,7 +24,6 @@ internal sealed class StoreGame : IDisposable
     /// <param name="developer">The developer's keys and panel answer, as with --developer.</param>
     public StoreGame(int width = 1080, int height = 1920, TempFolder? folder = null, bool developer = false)
     {
-        if (folder == null) ownFolder = folder = new TempFolder();
         var database = new StoreDatabase
         {
             products = Catalogue(),
@@ -32,10 +31,8 @@ internal sealed class StoreGame : IDisposable
             environmentSkinPrice = SCENERY_PRICE,
             coinsForAdsAmount = COINS_FOR_ADS,
         };
-        game = HeadlessGame.Start(new HeadlessOptions(folder.Path, 1, width, height) { storeDatabase = database, developer = developer });
-        clock.Now = new LocalWallClock().Now;
-        AdsManager.Clock = clock;
-        game.Step();
+        start = new TestGame(dir => new HeadlessOptions(dir, 1, width, height) { storeDatabase = database, developer = developer }, folder?.Path, clock);
+        game = start.game;
     }
 
     public static StoreUIController Store => StoreUIController.Instance!;
@@ -143,9 +140,5 @@ internal sealed class StoreGame : IDisposable
 
     public string BallSkinName => LevelController.Ball.GetComponentInChildren<BallSkin>()!.gameObject.name;
 
-    public void Dispose()
-    {
-        game.Dispose();
-        ownFolder?.Dispose();
-    }
+    public void Dispose() => start.Dispose();
 }
