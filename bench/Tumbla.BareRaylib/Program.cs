@@ -49,6 +49,7 @@ public static class Program
         int warmup = Math.Min(WARMUP, frames / 2);
         long startTicks = 0;
         TimeSpan startCpu = default;
+        var times = new Tumbla.Desktop.FrameTimes(frames - warmup);
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
@@ -61,6 +62,7 @@ public static class Program
                 Print("first-drawn");
                 Print("first-interactive");
             }
+            if (frame >= warmup - 1) times.Shown();
             if (frame == warmup - 1)
             {
                 startTicks = Stopwatch.GetTimestamp();
@@ -72,6 +74,7 @@ public static class Program
                 double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
                 int n = frames - warmup;
                 Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms"));
+                Console.WriteLine("measure: " + times.Line());
             }
         }
         Console.WriteLine(FormattableString.Invariant($"measure: peak-memory {PeakMemoryMiB():0.#} MiB"));

@@ -14,6 +14,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == SideBySide.SideBySideCommand.NAME) return SideBySide.SideBySideCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == Soak.SoakCommand.NAME) return Soak.SoakCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == ServerLoad.ServerLoadCommand.NAME) return ServerLoad.ServerLoadCommand.RunAsync(args[1..]).GetAwaiter().GetResult();
         if (args.Length > 0 && args[0] == Economy.EconomyCommand.NAME) return Economy.EconomyCommand.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -81,7 +81,8 @@ public sealed class SecurityTests(SqliteEngine engine) : IClassFixture<SqliteEng
         { "PUT", "/v1/player", """{"name":"ab"}""", HttpStatusCode.BadRequest },
         { "PUT", "/v1/player", """{"name":"twenty-one characters"}""", HttpStatusCode.BadRequest },
         { "PUT", "/v1/player", """{"name":"<b>bold</b>"}""", HttpStatusCode.BadRequest },
-        { "PUT", "/v1/player", """{"name":"Zoë"}""", HttpStatusCode.BadRequest },
+        { "PUT", "/v1/player", "{\"name\":\"Ann\u202Eevil\"}", HttpStatusCode.BadRequest },
+        { "PUT", "/v1/player", "{\"name\":\"Ace \uD83D\uDE00\"}", HttpStatusCode.BadRequest },
         { "PUT", "/v1/player", """{"name":null}""", HttpStatusCode.BadRequest },
     };
 

@@ -9,6 +9,8 @@ public sealed class ChildFigures
     public double frameWallMs = double.NaN;
     public double frameCpuMs = double.NaN;
     public double peakMemoryMiB = double.NaN;
+    /// <summary>Percentiles of the measured frames' wall times.</summary>
+    public double frameP50Ms = double.NaN, frameP99Ms = double.NaN, frameMaxMs = double.NaN;
     /// <summary>Other "measure: " lines (renderer, antialiasing), shown as they came.</summary>
     public readonly List<string> notes = new();
     public int exitCode;

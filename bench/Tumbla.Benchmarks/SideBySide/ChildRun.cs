@@ -87,6 +87,12 @@ public static class ChildRun
                 f.frameWallMs = Number(w[3]);
                 f.frameCpuMs = Number(w[6]);
                 break;
+            // frame-times p50 X ms p99 Y ms max Z ms over N frames
+            case "frame-times" when w.Length >= 10:
+                f.frameP50Ms = Number(w[2]);
+                f.frameP99Ms = Number(w[5]);
+                f.frameMaxMs = Number(w[8]);
+                break;
             case "peak-memory" when w.Length >= 2: f.peakMemoryMiB = Number(w[1]); break;
             default: f.notes.Add(line); break;
         }

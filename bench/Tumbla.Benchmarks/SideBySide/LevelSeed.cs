@@ -14,15 +14,19 @@ public static class LevelSeed
         return levels.GetLevel(number - 1)!;
     }
 
-    /// <summary>A fresh data folder whose player stands on level <paramref name="number"/> (1 is a new player).</summary>
-    public static string DataFolder(string root, int number)
+    /// <summary>A fresh data folder whose player stands on level <paramref name="number"/> (1 is a new player), holding <paramref name="keys"/> chest keys.</summary>
+    public static string DataFolder(string root, int number, int keys = 0)
     {
         string dir = Path.Combine(root, "data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        if (number <= 1) return dir;
+        if (number <= 1 && keys == 0) return dir;
         KeyValueStore.Open(dir);
-        KeyValueStore.SetInt(PrefsSettings.PREFS_PREFIX + nameof(PrefsSettings.Key.ActualLevelID), number - 1);
-        KeyValueStore.SetInt(PrefsSettings.PREFS_PREFIX + nameof(PrefsSettings.Key.CurrentLevelID), number - 1);
+        if (number > 1)
+        {
+            KeyValueStore.SetInt(PrefsSettings.PREFS_PREFIX + nameof(PrefsSettings.Key.ActualLevelID), number - 1);
+            KeyValueStore.SetInt(PrefsSettings.PREFS_PREFIX + nameof(PrefsSettings.Key.CurrentLevelID), number - 1);
+        }
+        if (keys > 0) KeyValueStore.SetInt(PrefsSettings.PREFS_PREFIX + nameof(PrefsSettings.Key.KeysCount), keys);
         KeyValueStore.Save();
         KeyValueStore.Close();
         return dir;

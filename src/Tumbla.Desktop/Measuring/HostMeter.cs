@@ -4,7 +4,8 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// With --measure: prints when the first frame was shown and when a swipe would first have been taken,
-/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up (the autoplayer's apart), and the peak memory, on lines starting "measure: ",
+/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up (the autoplayer's apart),
+/// the measured frames' wall-time percentiles, and the peak memory, on lines starting "measure: ",
 /// which the side-by-side benchmarks in bench/ read. The bare raylib board there prints the same lines.
 /// </summary>
 public sealed class HostMeter
@@ -21,6 +22,7 @@ public sealed class HostMeter
     private TimeSpan startCpu;
     private long startBytes;
     private long playerBytes;
+    private readonly FrameTimes times;
 
     /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
     /// <param name="interactive">True once a swipe would be taken.</param>
@@ -30,20 +32,24 @@ public sealed class HostMeter
         this.level = level;
         lastFrame = frames - 1;
         warmup = Math.Min(WARMUP, frames / 2);
+        times = new FrameTimes(frames - warmup);
         this.interactive = interactive;
     }
 
     /// <summary>Bytes the autoplayer allocated (its solver plans each new level): not the game's, so counted apart.</summary>
     public void PlayerAllocated(long bytes) => playerBytes += bytes;
 
-    /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again.</summary>
-    public void FrameShown(int frame, long pixelsDrawn, long screenPixels)
+    /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again and how many went through the edge filter.</summary>
+    public void FrameShown(int frame, long pixelsDrawn, long screenPixels, long pixelsFiltered = 0)
     {
         if (frame >= warmup && frame <= lastFrame && screenPixels > 0)
         {
             redrawnShare += pixelsDrawn / (double)screenPixels;
+            filteredShare += pixelsFiltered / (double)screenPixels;
             if (pixelsDrawn > 0) framesDrawn++;
         }
+        // Each measured frame's time runs from the frame before it (the last warm-up one) to it.
+        if (frame >= warmup - 1 && frame <= lastFrame && lastFrame > 0) times.Shown();
         if (frame == 0) Print("first-drawn", SinceStart());
         if (!interactiveSeen && interactive())
         {
@@ -75,12 +81,13 @@ public sealed class HostMeter
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
             int n = lastFrame - (warmup - 1);
             Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B autoplayer {playerBytes / (double)n:0.#} B"));
-            Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew"));
+            Console.WriteLine("measure: " + times.Line());
+            Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew, the edge filter ran on {100 * filteredShare / n:0.#}%"));
             Console.Out.Flush();
         }
     }
 
-    private double redrawnShare;
+    private double redrawnShare, filteredShare;
     private int framesDrawn;
 
     /// <summary>A line of its own, such as the renderer in use.</summary>

@@ -6,8 +6,11 @@ namespace Tumbla.Desktop;
 /// <summary>
 /// Antialiasing for software renderers: the frame is drawn once per pixel into a texture, then copied to
 /// the window through a fast approximate antialiasing pass (FXAA) that finds edges by their brightness
-/// step and blends along them. Flat areas take the early way out after five reads. Text is left as drawn:
-/// the interface marks its pixels in the alpha channel (see <see cref="UiRenderer.markText"/>).
+/// step and blends along them. Flat areas take the early way out after five reads; squares of the screen
+/// where nothing but the background was drawn (see <see cref="FlatTiles"/>) are only copied, with the same
+/// result for a fraction of the work. Text is left as drawn: the interface marks its pixels in the alpha
+/// channel (see <see cref="UiRenderer.markText"/>). The filter's output is opaque, so blending is off while
+/// it runs: a software renderer then never reads the window's pixels back.
 /// </summary>
 public sealed class EdgeFilter : IDisposable
 {
@@ -58,14 +61,25 @@ public sealed class EdgeFilter : IDisposable
         }
         """;
 
-    private readonly Shader shader;
+    // What the filter gives a pixel whose neighbourhood is flat.
+    private const string COPY = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main() { finalColor = vec4(texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb, 1.0); }
+        """;
+
+    private readonly Shader shader, copy;
     private readonly int locTexel;
+    private readonly List<PixelRect> filtered = new(256), copied = new(256);
     private RenderTexture2D target;
     private int width, height;
 
     public EdgeFilter()
     {
         shader = Raylib.LoadShaderFromMemory(null, FRAGMENT);
+        copy = Raylib.LoadShaderFromMemory(null, COPY);
         locTexel = Raylib.GetShaderLocation(shader, "texel");
     }
 
@@ -94,18 +108,53 @@ public sealed class EdgeFilter : IDisposable
 
     /// <summary>
     /// Copies the texture to the window through the filter: all of it, or only around the changed
-    /// rectangles when the window keeps the rest from the last frame.
+    /// rectangles when the window keeps the rest from the last frame. The filter runs on the squares
+    /// <paramref name="tiles"/> marks; the others are copied.
     /// </summary>
-    public void Present(ChangedArea? changed)
+    /// <summary>How many pixels the last <see cref="Present"/> sent through the filter itself (for measuring).</summary>
+    public long LastFiltered { get; private set; }
+
+    public void Present(ChangedArea? changed, FlatTiles tiles)
     {
+        LastFiltered = 0;
         if (width <= 0) return;
-        Raylib.BeginShaderMode(shader);
-        if (changed == null) Copy(new PixelRect(0, 0, width, height));
-        else
+        filtered.Clear();
+        copied.Clear();
+        var screen = new PixelRect(0, 0, width, height);
+        if (changed == null) Split(screen, tiles);
+        else for (int i = 0; i < changed.Count; i++) Split(changed[i].Grow(REACH).Intersect(screen), tiles);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Draw(copy, copied);
+        Draw(shader, filtered);
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
+    }
+
+    // Runs of marked and of flat squares along each row of squares the rectangle covers.
+    private void Split(PixelRect r, FlatTiles tiles)
+    {
+        if (r.IsEmpty) return;
+        int c0 = r.x / FlatTiles.SIZE, c1 = (r.Right - 1) / FlatTiles.SIZE;
+        int r0 = r.y / FlatTiles.SIZE, r1 = (r.Bottom - 1) / FlatTiles.SIZE;
+        for (int row = r0; row <= r1; row++)
         {
-            var screen = new PixelRect(0, 0, width, height);
-            for (int i = 0; i < changed.Count; i++) Copy(changed[i].Grow(REACH).Intersect(screen));
+            int start = c0;
+            bool marked = tiles.IsMarked(c0, row);
+            for (int c = c0 + 1; c <= c1 + 1; c++)
+            {
+                if (c <= c1 && tiles.IsMarked(c, row) == marked) continue;
+                (marked ? filtered : copied).Add(tiles.Run(row, start, c - 1, r));
+                if (c <= c1) { start = c; marked = !marked; }
+            }
         }
+    }
+
+    private void Draw(Shader with, List<PixelRect> rects)
+    {
+        if (rects.Count == 0) return;
+        Raylib.BeginShaderMode(with);
+        for (int i = 0; i < rects.Count; i++) Copy(rects[i]);
         Raylib.EndShaderMode();
     }
 
@@ -133,5 +182,6 @@ public sealed class EdgeFilter : IDisposable
     {
         if (width > 0) Raylib.UnloadRenderTexture(target);
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(copy);
     }
 }

@@ -17,6 +17,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly UiRenderer ui;
     private readonly EdgeFilter? edges;
     private readonly ChangedArea changed = new();
+    private readonly FlatTiles tiles = new();
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
 
@@ -26,6 +27,9 @@ public sealed class FrameDrawer : IDisposable
 
     /// <summary>How many pixels the last frame drew again (for measuring).</summary>
     public long LastPixels { get; private set; }
+
+    /// <summary>How many pixels the last frame sent through the edge filter (for measuring).</summary>
+    public long LastFiltered { get; private set; }
 
     /// <param name="antialiasing">The edge filter runs for <see cref="Antialiasing.Edge"/>; multisampling is the window's.</param>
     /// <param name="redraw">Whether frames draw only what changed; only the edge filter's texture can keep a frame.</param>
@@ -69,7 +73,8 @@ public sealed class FrameDrawer : IDisposable
         if (changed.IsEmpty)
         {
             // Nothing moved: the texture holds this frame already, and so does the window when it keeps it.
-            if (!windowKeepsFrame) edges.Present(null);
+            LastFiltered = 0;
+            if (!windowKeepsFrame) Present(null, w, h);
             Count(all: false, w, h);
             return;
         }
@@ -77,7 +82,7 @@ public sealed class FrameDrawer : IDisposable
         if (changed.CoversAll) DrawPart(null);
         else for (int i = 0; i < changed.Count; i++) DrawPart(changed[i]);
         edges.End();
-        edges.Present(windowKeepsFrame && !changed.CoversAll ? changed : null);
+        Present(windowKeepsFrame && !changed.CoversAll ? changed : null, w, h);
         Count(changed.CoversAll, w, h);
     }
 
@@ -89,6 +94,15 @@ public sealed class FrameDrawer : IDisposable
         scene.Draw(area);
         ui.Draw(area);
         Clip.End();
+    }
+
+    private void Present(ChangedArea? area, int w, int h)
+    {
+        tiles.Reset(w, h);
+        scene.Mark(tiles);
+        ui.Mark(tiles);
+        edges!.Present(area, tiles);
+        LastFiltered = edges.LastFiltered;
     }
 
     private void Count(bool all, int w, int h)

@@ -8,9 +8,9 @@ using EngineMaterial = Tumbla.Engine.Material;
 namespace Tumbla.Desktop;
 
 /// <summary>
-/// The pictures of store products: a product's skin template (ball or scenery) is copied for a moment,
-/// drawn once into a small texture and kept, so the store shows the real skin. The locked look is the
-/// same shape as a flat silhouette under a lock. A product without a template (a placeholder) gets a
+/// The pictures of store products: the template a render sprite carries (a ball or scenery skin) is
+/// copied for a moment, drawn once into a small texture and kept, so the store shows the real skin. The
+/// locked look is the same shape as a flat silhouette under a lock. A sprite without a template gets a
 /// plain mark. It draws inside the canvas pass, which has back-face culling off, and leaves it so.
 /// </summary>
 public sealed class ProductIconRenderer : IDisposable
@@ -34,7 +34,6 @@ public sealed class ProductIconRenderer : IDisposable
     private readonly MeshLibrary meshes;
     private readonly LitShader lit;
     private readonly Dictionary<Sprite, RenderTexture2D> cache = new();
-    private readonly HashSet<Sprite> notProducts = new();
     private readonly List<MeshRenderer> renderers = new(64);
 
     /// <param name="meshes">Shared with the scene: the pictures use the fine meshes, and the shader sets its own light.</param>
@@ -50,9 +49,8 @@ public sealed class ProductIconRenderer : IDisposable
     /// </summary>
     public void Prepare(Sprite sprite)
     {
-        if (cache.ContainsKey(sprite) || notProducts.Contains(sprite)) return;
-        if (!UISprites.TryReadProductIcon(sprite, out int id, out bool locked)) { notProducts.Add(sprite); return; }
-        cache.Add(sprite, Render(id, locked));
+        if (sprite.shape != SpriteShape.Render || cache.ContainsKey(sprite)) return;
+        cache.Add(sprite, Render(sprite.template, sprite.framing == PictureFraming.Ground, sprite.silhouette));
     }
 
     /// <summary>Draws the product picture a sprite names into <paramref name="r"/>; false when it names none (or was not prepared).</summary>
@@ -67,24 +65,16 @@ public sealed class ProductIconRenderer : IDisposable
         return true;
     }
 
-    private RenderTexture2D Render(int productId, bool locked)
+    private RenderTexture2D Render(Template? template, bool scenery, bool locked)
     {
         // The canvas drawing so far goes out before the target changes.
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(SIZE, SIZE);
-        var product = StoreController.Database != null ? StoreController.GetProduct(productId) : null;
-        var template = product switch
-        {
-            CharacterSkinProduct ball => ball.SkinTemplate,
-            EnvironmentSkinProduct scenery => scenery.SkinTemplate,
-            _ => null,
-        };
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         if (template == null) IconPainter.Draw(IconKind.Unknown, new Rectangle(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f), PLACEHOLDER);
         else
         {
-            bool scenery = product is EnvironmentSkinProduct;
             DrawTemplate(template, locked, scenery);
             // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
             if (scenery)

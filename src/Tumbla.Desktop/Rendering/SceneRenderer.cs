@@ -23,37 +23,28 @@ public sealed class SceneRenderer
     private readonly List<MeshBatch> used = new(64);
     private readonly List<MeshBatch> stale = new(16);
     private readonly List<Component> components = new(8);
-    private readonly Dictionary<MeshRenderer, DrawnMesh> drawn = new(512);
-    private readonly Stack<DrawnMesh> spare = new(64);
-    private List<DrawnMesh> visible = new(512), lastVisible = new(512);
-    private readonly Dictionary<Component, PixelRect> effectScreens = new(16);
-    private readonly List<Component> effectsSeen = new(16);
-    private readonly List<Component> effectsGone = new(8);
-    private FrameView view, lastView;
+    private readonly SceneChanges changes;
+    private FrameView view;
     private Camera3D camera;
     private Light? light;
-    private int frame, pass;
+    private int pass;
 
     public SceneRenderer(MeshLibrary meshes, LitShader lit)
     {
         this.meshes = meshes;
         this.lit = lit;
+        changes = new SceneChanges(meshes);
         for (int i = 0; i < batches.Length; i++) batches[i] = new Dictionary<EngineMaterial, MeshBatch>(32);
     }
 
     /// <summary>
     /// Reads the scene for this frame. Given an area, adds to it where the view's pixels may differ from
-    /// the last frame's: all of it when the camera, light, background or size changed, else the old and
-    /// new screen rectangles of every mesh that appeared, moved, changed material or went away, and of
-    /// every trail and particle burst.
+    /// the last frame's (see <see cref="SceneChanges.Compare"/>).
     /// </summary>
     public void Collect(ChangedArea? changed, int width, int height)
     {
-        frame++;
+        changes.BeginFrame();
         effects.Clear();
-        effectsSeen.Clear();
-        (visible, lastVisible) = (lastVisible, visible);
-        visible.Clear();
         light = null;
         var cam = EngineCamera.main;
         bool hasCamera = cam != null && !cam.IsDestroyed && cam.isActiveAndEnabled;
@@ -63,39 +54,15 @@ public sealed class SceneRenderer
             Walk();
         }
         view = ViewOf(hasCamera ? cam : null, width, height);
-        bool all = view != lastView;
-        lastView = view;
-        if (all) changed?.AddAll();
         if (hasCamera) projection.Update(camera, cam!.nearClipPlane, cam.farClipPlane, width, height);
-        for (int i = 0; i < visible.Count; i++)
-        {
-            var d = visible[i];
-            var r = d.renderer!;
-            var mat = r.sharedMaterial!;
-            var world = r.transform.localToWorldMatrix;
-            var rowModel = meshes.FixOf(r.mesh) * WorldMapping.MIRROR_Z * world * WorldMapping.MIRROR_Z;
-            var model = Matrix4x4.Transpose(rowModel);
-            if (!all && d.seenFrame == frame - 1 && d.Matches(r.mesh, mat, model)) continue;
-            if (d.seenFrame == frame - 1) changed?.Add(d.screen);
-            d.Set(r, r.mesh, mat, model);
-            d.screen = projection.Box(meshes.BoundsOf(r.mesh), rowModel);
-            changed?.Add(d.screen);
-        }
-        for (int i = 0; i < visible.Count; i++) visible[i].seenFrame = frame;
-        for (int i = 0; i < lastVisible.Count; i++)
-        {
-            var d = lastVisible[i];
-            if (d.seenFrame == frame) continue;
-            changed?.Add(d.screen);
-            drawn.Remove(d.renderer!);
-            d.renderer = null;
-            d.material = null;
-            d.batch = null;
-            spare.Push(d);
-        }
-        lastVisible.Clear();
+        changes.Compare(changed, view, projection);
         AssignBatches();
-        CollectEffectScreens(changed, hasCamera);
+    }
+
+    /// <summary>Marks where this frame's meshes, trails and bursts may draw over the background.</summary>
+    public void Mark(FlatTiles tiles)
+    {
+        if (view.hasCamera) changes.Mark(tiles);
     }
 
     /// <summary>Draws the view read by <see cref="Collect"/>, only what may touch <paramref name="area"/> when one is given.</summary>
@@ -105,6 +72,7 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(WorldMapping.ToColor(new Rgba(view.background.X, view.background.Y, view.background.Z, 1f)));
         if (!view.hasCamera) return;
         used.Clear();
+        var visible = changes.Visible;
         for (int i = 0; i < visible.Count; i++)
         {
             var d = visible[i];
@@ -142,33 +110,23 @@ public sealed class SceneRenderer
                 switch (components[c])
                 {
                     case MeshRenderer r when r.Visible:
-                        visible.Add(RecordOf(r));
+                        changes.See(r);
                         break;
                     case Light l when light == null:
                         light = l;
                         break;
                     case TrailEffect t when t.isActiveAndEnabled && t.PointCount > 0:
                         effects.Add(t);
-                        effectsSeen.Add(t);
+                        changes.See(t);
                         break;
                     case ParticleEffect p when p.isActiveAndEnabled && p.AliveCount > 0:
                         effects.Add(p);
-                        effectsSeen.Add(p);
+                        changes.See(p);
                         break;
                 }
             }
         }
         components.Clear();
-    }
-
-    private DrawnMesh RecordOf(MeshRenderer r)
-    {
-        if (drawn.TryGetValue(r, out var d)) return d;
-        d = spare.Count > 0 ? spare.Pop() : new DrawnMesh();
-        d.renderer = r;
-        d.seenFrame = int.MinValue;
-        drawn.Add(r, d);
-        return d;
     }
 
     // Without a light the scene is lit from above and a little behind, as before any light was placed.
@@ -192,51 +150,13 @@ public sealed class SceneRenderer
             cam.nearClipPlane, cam.farClipPlane, new Vector4(bg.r, bg.g, bg.b, 1f), dir, color, ambient, width, height);
     }
 
-    // Trails and bursts change every frame they live: their last and their new place are redrawn.
-    private void CollectEffectScreens(ChangedArea? changed, bool hasCamera)
-    {
-        for (int i = 0; i < effectsSeen.Count; i++)
-        {
-            var e = effectsSeen[i];
-            var screen = hasCamera ? EffectScreen(e) : default;
-            if (effectScreens.TryGetValue(e, out var last)) changed?.Add(last);
-            effectScreens[e] = screen;
-            changed?.Add(screen);
-        }
-        effectsGone.Clear();
-        foreach (var pair in effectScreens)
-            if (!effectsSeen.Contains(pair.Key)) effectsGone.Add(pair.Key);
-        for (int i = 0; i < effectsGone.Count; i++)
-        {
-            changed?.Add(effectScreens[effectsGone[i]]);
-            effectScreens.Remove(effectsGone[i]);
-        }
-        effectsGone.Clear();
-    }
-
-    private PixelRect EffectScreen(Component e)
-    {
-        var screen = default(PixelRect);
-        if (e is TrailEffect t)
-        {
-            var pts = t.Points;
-            float half = t.width * 0.5f;
-            for (int i = 0; i < pts.Length; i++) screen = screen.Union(projection.Ball(WorldMapping.ToRaylib(pts[i]), half));
-        }
-        else if (e is ParticleEffect p)
-        {
-            var ps = p.Particles;
-            for (int i = 0; i < ps.Length; i++) screen = screen.Union(projection.Ball(WorldMapping.ToRaylib(ps[i].position), ps[i].size * 0.75f));
-        }
-        return screen;
-    }
-
     // Every frame each visible mesh gets its batch, and each batch its place in the frame's drawing order
     // (first use in scene order), so a pass over part of the screen draws in the same order as a whole
     // frame: coplanar faces then settle their depth ties the same way.
     private void AssignBatches()
     {
-        int order = 0;
+        int order = 0, frame = changes.Frame;
+        var visible = changes.Visible;
         for (int i = 0; i < visible.Count; i++)
         {
             var d = visible[i];
@@ -294,6 +214,7 @@ public sealed class SceneRenderer
     // Materials made and dropped during play (copies, tints) must not pile up here.
     private void Prune()
     {
+        int frame = changes.Frame;
         if ((frame & 255) != 0) return;
         for (int k = 0; k < batches.Length; k++)
         {

@@ -48,7 +48,8 @@ public sealed class UiRenderer : IDisposable
         ops.Clear();
         Canvas.GetSorted(canvases);
         for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
-        if (changed == null) return;
+        // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
+        if (changed == null && !markText) return;
         int same = Math.Min(ops.Count, previous.Count);
         for (int i = 0; i < ops.Count; i++)
         {
@@ -59,13 +60,41 @@ public sealed class UiRenderer : IDisposable
                 ops[i] = op;
                 continue;
             }
-            if (i < same) changed.Add(previous[i].bounds);
+            if (i < same) changed?.Add(previous[i].bounds);
             op.bounds = BoundsOf(op);
             ops[i] = op;
-            changed.Add(op.bounds);
+            changed?.Add(op.bounds);
         }
-        for (int i = ops.Count; i < previous.Count; i++) changed.Add(previous[i].bounds);
+        if (changed != null)
+            for (int i = ops.Count; i < previous.Count; i++) changed.Add(previous[i].bounds);
     }
+
+    /// <summary>
+    /// Marks where this frame's graphics may hold an edge: all of a text, icon, picture or partly filled
+    /// image; only the rim of a plain or rounded rectangle, whose inside is one colour over whatever is
+    /// behind it (marked by itself).
+    /// </summary>
+    public void Mark(FlatTiles tiles)
+    {
+        for (int i = 0; i < ops.Count; i++)
+        {
+            var op = ops[i];
+            var shape = op.sprite?.shape ?? SpriteShape.Rectangle;
+            bool whole = op.image != null && (op.type != ImageType.Filled || op.fillAmount >= 1f);
+            if (whole && shape == SpriteShape.Rectangle) tiles.MarkOutline(op.bounds, RIM);
+            else if (whole && shape == SpriteShape.RoundedRectangle)
+                tiles.MarkOutline(op.bounds, RIM + (int)MathF.Ceiling(CornerRadius(op.sprite!, op.rect)));
+            else tiles.Mark(op.bounds);
+        }
+    }
+
+    // Bounds reach 2 pixels past a graphic; its antialiased edge a pixel either side of it.
+    private const int RIM = 5;
+
+    // Raylib's roundness is the corner radius over half the shorter side.
+    private static float Roundness(Sprite sprite) => Math.Clamp(sprite.roundness * 2f, 0f, 1f);
+
+    private static float CornerRadius(Sprite sprite, Rectangle r) => Roundness(sprite) * MathF.Min(r.Width, r.Height) / 2f;
 
     /// <summary>Draws what <see cref="Collect"/> listed, in order; given an area, only what may touch it.</summary>
     public void Draw(PixelRect? area)
@@ -178,8 +207,7 @@ public sealed class UiRenderer : IDisposable
                 Raylib.DrawRectangleRec(r, color);
                 break;
             case SpriteShape.RoundedRectangle:
-                // Raylib's roundness is the corner radius over half the shorter side.
-                Raylib.DrawRectangleRounded(r, Math.Clamp(sprite!.roundness * 2f, 0f, 1f), 12, color);
+                Raylib.DrawRectangleRounded(r, Roundness(sprite!), 12, color);
                 break;
             case SpriteShape.Render when products.Draw(sprite!, r, color):
                 break;

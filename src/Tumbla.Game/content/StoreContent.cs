@@ -43,8 +43,8 @@ public static class StoreContent
             {
                 id = id,
                 productName = balls[i].name.Substring(2),
-                unlockedIcon = UISprites.ProductIcon(id),
-                lockedIcon = UISprites.ProductIcon(id, locked: true),
+                unlockedIcon = UISprites.ProductIcon(id, template: balls[i]),
+                lockedIcon = UISprites.ProductIcon(id, locked: true, template: balls[i]),
                 page = StorePageName.Page1,
                 isDefault = id == ProductIds.DEFAULT_BALL,
                 skinTemplate = balls[i],
@@ -57,8 +57,8 @@ public static class StoreContent
             {
                 id = id,
                 productName = scenery[i].productName,
-                unlockedIcon = UISprites.ProductIcon(id),
-                lockedIcon = UISprites.ProductIcon(id, locked: true),
+                unlockedIcon = UISprites.ProductIcon(id, template: scenery[i].template, framing: PictureFraming.Ground),
+                lockedIcon = UISprites.ProductIcon(id, locked: true, template: scenery[i].template, framing: PictureFraming.Ground),
                 page = StorePageName.Page1,
                 isDefault = id == ProductIds.DEFAULT_SCENERY,
                 skinTemplate = scenery[i].template,

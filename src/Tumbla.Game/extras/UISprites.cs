@@ -37,17 +37,17 @@ public static class UISprites
     }
 
     /// <summary>
-    /// The picture of a store product: the host renders the product's skin template (ball or scenery) and
-    /// keeps the render; the locked form is the same render in the locked look. Named "product_7" and
-    /// "product_7_locked".
+    /// The picture of a store product: the sprite carries the product's skin template (ball or scenery),
+    /// which the host renders and keeps; the locked form is the same render in the locked look. Named
+    /// "product_7" and "product_7_locked". A product without a template gets a plain mark.
     /// </summary>
-    public static Sprite ProductIcon(int productId, bool locked = false)
+    public static Sprite ProductIcon(int productId, bool locked = false, Template? template = null, PictureFraming framing = PictureFraming.Whole)
     {
         var cache = locked ? lockedProductIcons : productIcons;
-        if (!cache.TryGetValue(productId, out var sprite))
+        if (!cache.TryGetValue(productId, out var sprite) || sprite.template != template || sprite.framing != framing)
         {
             string name = PRODUCT_PREFIX + productId.ToString(System.Globalization.CultureInfo.InvariantCulture) + (locked ? LOCKED_SUFFIX : "");
-            sprite = new Sprite(name, SpriteShape.Render);
+            sprite = new Sprite(name, template, framing, locked);
             cache[productId] = sprite;
         }
         return sprite;

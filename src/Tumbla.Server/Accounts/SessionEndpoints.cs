@@ -1,3 +1,4 @@
+using Tumbla.Game.Services;
 using Tumbla.Server.Api;
 
 namespace Tumbla.Server.Accounts;

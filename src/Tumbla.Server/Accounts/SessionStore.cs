@@ -77,7 +77,7 @@ public sealed class SessionStore(IDatabase db, TimeProvider clock, TimeSpan life
 
     internal static async Task<long> NewPlayerAsync(DbConnection c, DbTransaction tx, TimeProvider clock) =>
         await c.LongAsync(tx, "INSERT INTO players (name, created_at) VALUES (@n, @at) RETURNING id",
-            ("@n", PlayerNames.NewDefault()), ("@at", clock.GetUtcNow().ToUnixTimeMilliseconds()))
+            ("@n", DefaultNames.New()), ("@at", clock.GetUtcNow().ToUnixTimeMilliseconds()))
         ?? throw new InvalidOperationException("the new player got no id");
 
     internal static async Task<string> NameAsync(DbConnection c, DbTransaction? tx, long playerId)

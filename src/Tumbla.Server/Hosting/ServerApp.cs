@@ -79,5 +79,5 @@ public static class ServerApp
     }
 
     private static IDatabase OpenDatabase(ServerOptions options) =>
-        !string.IsNullOrEmpty(options.Postgres) ? new PostgresDatabase(options.Postgres) : new SqliteDatabase(options.DataDir ?? ServerOptions.DefaultDataDir());
+        !string.IsNullOrEmpty(options.Postgres) ? new PostgresDatabase(options.Postgres) : new SqliteDatabase(options.DataDir ?? ServerOptions.DefaultDataDir(), options.SqliteFullSync);
 }

@@ -7,6 +7,7 @@ public static class ServerCommandLine
         Tumbla game server. Usage: Tumbla.Server [flags] [ASP.NET Core settings]
           --data-dir DIR        the SQLite database's folder (default $XDG_DATA_HOME/tumbla-server)
           --postgres CONN       use PostgreSQL (also $TUMBLA_SERVER_POSTGRES) instead of SQLite
+          --sqlite-full-sync    SQLite waits for the disk at every commit (survives power loss, slower)
           --allow-plain-http    allow plain HTTP on addresses beyond loopback (TLS done by a proxy in front)
           --urls URLS           where to listen (default http://127.0.0.1:5280); https:// needs a certificate,
                                 e.g. --Kestrel:Certificates:Default:Path cert.pfx --Kestrel:Certificates:Default:Password ...
@@ -32,6 +33,9 @@ public static class ServerCommandLine
                     }
                     if (args[i] == "--data-dir") options.DataDir = Path.GetFullPath(args[++i]);
                     else options.Postgres = args[++i];
+                    break;
+                case "--sqlite-full-sync":
+                    options.SqliteFullSync = true;
                     break;
                 case "--allow-plain-http":
                     options.AllowPlainHttp = true;

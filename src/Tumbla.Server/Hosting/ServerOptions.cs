@@ -11,6 +11,9 @@ public sealed class ServerOptions
     /// <summary>The SQLite engine's folder (ignored with <see cref="Postgres"/>); null for the default one.</summary>
     public string? DataDir { get; set; }
 
+    /// <summary>SQLite waits for the disk at every commit (outlives a power cut, not only a killed server).</summary>
+    public bool SqliteFullSync { get; set; }
+
     /// <summary>A PostgreSQL connection string: the shared engine instead of SQLite.</summary>
     public string? Postgres { get; set; }
 

@@ -4,12 +4,16 @@ using Tumbla.Server.Storage;
 namespace Tumbla.Server.Leaderboards;
 
 /// <summary>
-/// Best scores per leaderboard and, beside them, how many players hold each score, changed in the same
-/// transaction as a new best. A rank is then 1 + the players above a score: a sum over the scores above it
-/// (at most the score range), never a count of every player.
+/// Best scores per leaderboard and, beside them, how many players hold each score and each block of
+/// <see cref="BLOCK"/> scores, changed in the same transaction as a new best. A rank is then 1 + the players
+/// above a score: the blocks above its block plus the scores above it in its own block, a few hundred rows at
+/// most, never a count of every player.
 /// </summary>
 public sealed class LeaderboardStore(IDatabase db)
 {
+    /// <summary>Scores per block (the schema's blocks are score / 256).</summary>
+    public const long BLOCK = 256;
+
     public sealed record Entry(long Rank, string Name, long Score, bool Me);
 
     public sealed record Board(long Players, IReadOnlyList<Entry> Top, Entry? Me, IReadOnlyList<Entry> Around);
@@ -30,22 +34,28 @@ public sealed class LeaderboardStore(IDatabase db)
                 if (made == 1)
                 {
                     await CountAsync(c, tx, board, score, +1);
+                    await BlockAsync(c, tx, board, score, +1);
                     return score;
                 }
                 best = await c.LongAsync(tx, "SELECT best FROM scores WHERE board = @b AND player_id = @p" + db.Dialect.LockRow, ("@b", board), ("@p", playerId));
             }
             if (score <= best!.Value) return best.Value;
             await c.ExecAsync(tx, "UPDATE scores SET best = @s WHERE board = @b AND player_id = @p", ("@s", score), ("@b", board), ("@p", playerId));
-            // The lower score's count first, then the higher: every transaction takes these rows in one order, so none deadlock.
+            // Counts before blocks, the lower score first: every transaction takes these rows in one order, so none deadlock.
             await CountAsync(c, tx, board, best.Value, -1);
             await CountAsync(c, tx, board, score, +1);
+            if (best.Value / BLOCK != score / BLOCK)
+            {
+                await BlockAsync(c, tx, board, best.Value, -1);
+                await BlockAsync(c, tx, board, score, +1);
+            }
             return score;
         }, cancel);
 
     public Task<Board> QueryAsync(string board, long playerId, int top, int around, CancellationToken cancel) =>
         db.ReadAsync(async c =>
         {
-            long players = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b", ("@b", board)) ?? 0;
+            long players = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_blocks WHERE board = @b", ("@b", board)) ?? 0;
             var topRows = await c.RowsAsync(null,
                 "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id WHERE s.board = @b" + ORDER + " LIMIT @n",
                 Row, ("@b", board), ("@n", (long)top));
@@ -80,7 +90,11 @@ public sealed class LeaderboardStore(IDatabase db)
     internal static async Task RemovePlayerAsync(DbConnection c, DbTransaction tx, long playerId)
     {
         var rows = await c.RowsAsync(tx, "SELECT board, best FROM scores WHERE player_id = @p ORDER BY board", r => (r.GetString(0), r.Long(1)), ("@p", playerId));
-        foreach (var (board, best) in rows) await CountAsync(c, tx, board, best, -1);
+        foreach (var (board, best) in rows)
+        {
+            await CountAsync(c, tx, board, best, -1);
+            await BlockAsync(c, tx, board, best, -1);
+        }
         await c.ExecAsync(tx, "DELETE FROM scores WHERE player_id = @p", ("@p", playerId));
     }
 
@@ -91,8 +105,20 @@ public sealed class LeaderboardStore(IDatabase db)
                           "ON CONFLICT (board, score) DO UPDATE SET players = score_counts.players + 1", ("@b", board), ("@s", score))
         : c.ExecAsync(tx, "UPDATE score_counts SET players = players - 1 WHERE board = @b AND score = @s", ("@b", board), ("@s", score));
 
-    private static async Task<long> AboveAsync(DbConnection c, string board, long score) =>
-        await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > @s", ("@b", board), ("@s", score)) ?? 0;
+    private static Task<int> BlockAsync(DbConnection c, DbTransaction tx, string board, long score, int change) => change > 0
+        ? c.ExecAsync(tx, "INSERT INTO score_blocks (board, block, players) VALUES (@b, @k, 1) " +
+                          "ON CONFLICT (board, block) DO UPDATE SET players = score_blocks.players + 1", ("@b", board), ("@k", score / BLOCK))
+        : c.ExecAsync(tx, "UPDATE score_blocks SET players = players - 1 WHERE board = @b AND block = @k", ("@b", board), ("@k", score / BLOCK));
+
+    private static async Task<long> AboveAsync(DbConnection c, string board, long score)
+    {
+        long block = score / BLOCK;
+        long higherBlocks = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_blocks WHERE board = @b AND block > @k",
+            ("@b", board), ("@k", block)) ?? 0;
+        long higherInBlock = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > @s AND score < @end",
+            ("@b", board), ("@s", score), ("@end", (block + 1) * BLOCK)) ?? 0;
+        return higherBlocks + higherInBlock;
+    }
 
     // Ranks of neighbours, ordered best first: one sum above the best of them, then the counts between them.
     private static async Task<List<Entry>> RankAsync(DbConnection c, string board, List<(long player, string name, long score)> rows, long playerId)

@@ -17,7 +17,20 @@ public sealed class SaveStore(IDatabase db)
     public sealed record Committed(long Version, bool Conflict);
 
     /// <summary>Resolves a pending unmerged copy with the policy; the version now current (0 for a record never written).</summary>
-    public Task<long> OpenAsync(long playerId, string name, Policy policy, CancellationToken cancel) =>
+    public async Task<long> OpenAsync(long playerId, string name, Policy policy, CancellationToken cancel)
+    {
+        // Most opens find nothing to resolve: those need no write transaction.
+        var seen = await db.ReadAsync(async c =>
+        {
+            var rows = await c.RowsAsync(null, "SELECT version, unmerged IS NOT NULL FROM saves WHERE player_id = @p AND name = @n",
+                r => (version: r.Long(0), hasUnmerged: Flag(r, 1)), ("@p", playerId), ("@n", name));
+            return rows.Count == 0 ? (version: 0L, hasUnmerged: false) : rows[0];
+        }, cancel);
+        if (!seen.hasUnmerged) return seen.version;
+        return await ResolveAsync(playerId, name, policy, cancel);
+    }
+
+    private Task<long> ResolveAsync(long playerId, string name, Policy policy, CancellationToken cancel) =>
         db.WriteAsync(async (c, tx) =>
         {
             var row = await LockedAsync(c, tx, playerId, name);
@@ -63,7 +76,9 @@ public sealed class SaveStore(IDatabase db)
     private async Task<(long version, bool hasUnmerged)?> LockedAsync(DbConnection c, DbTransaction tx, long playerId, string name)
     {
         var rows = await c.RowsAsync(tx, "SELECT version, unmerged IS NOT NULL FROM saves WHERE player_id = @p AND name = @n" + db.Dialect.LockRow,
-            r => (r.Long(0), Convert.ToBoolean(r.GetValue(1), System.Globalization.CultureInfo.InvariantCulture)), ("@p", playerId), ("@n", name));
+            r => (r.Long(0), Flag(r, 1)), ("@p", playerId), ("@n", name));
         return rows.Count == 0 ? null : rows[0];
     }
+
+    private static bool Flag(DbDataReader r, int i) => Convert.ToBoolean(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -30,6 +30,11 @@ public static class Migrations
             "CREATE TABLE link_codes (code_hash {blob} PRIMARY KEY, player_id BIGINT NOT NULL REFERENCES players(id), " +
                 "expires_at BIGINT NOT NULL, used BIGINT NOT NULL DEFAULT 0)",
         ],
+        // 2: players per block of 256 scores beside the players per score, so a rank sums a few hundred rows at most.
+        [
+            "CREATE TABLE score_blocks (board TEXT NOT NULL, block BIGINT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (board, block))",
+            "INSERT INTO score_blocks (board, block, players) SELECT board, score / 256, SUM(players) FROM score_counts GROUP BY board, score / 256",
+        ],
     ];
 
     public static int Latest => steps.Length;

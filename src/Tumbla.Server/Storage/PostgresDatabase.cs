@@ -14,7 +14,8 @@ public sealed class PostgresDatabase : IDatabase
 
     public PostgresDatabase(string connectionString)
     {
-        source = NpgsqlDataSource.Create(connectionString);
+        // No session state is ever set on a connection, so the pool need not reset one between requests.
+        source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true });
     }
 
     public SqlDialect Dialect => SqlDialect.Postgres;

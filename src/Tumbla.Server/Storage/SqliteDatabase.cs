@@ -14,8 +14,12 @@ public sealed class SqliteDatabase : IDatabase
     private readonly string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
 
-    public SqliteDatabase(string folder)
+    private readonly bool fullSync;
+
+    /// <param name="fullSync">Each commit waits until the disk has it, so it outlives a power cut too (slower).</param>
+    public SqliteDatabase(string folder, bool fullSync = false)
     {
+        this.fullSync = fullSync;
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FILE_NAME);
         connectionString = new SqliteConnectionStringBuilder
@@ -40,8 +44,9 @@ public sealed class SqliteDatabase : IDatabase
     {
         var c = new SqliteConnection(connectionString);
         await c.OpenAsync(cancel);
-        // A commit is on disk before it is acknowledged; foreign keys hold.
-        await c.ExecAsync(null, "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
+        // In WAL mode NORMAL writes each commit to the log before it returns, so a killed server loses none; only
+        // the machine losing power can cost the last commits (never a torn file). FULL also waits for the disk.
+        await c.ExecAsync(null, fullSync ? "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;" : "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
         return c;
     }
 

@@ -1,5 +1,6 @@
 using Tumbla.Engine;
 using Velmora;
+using Velmora.UI;
 
 namespace Tumbla.Game.Tests.StoreScreen;
 
@@ -29,5 +30,26 @@ public class ProductIconNameTests
     public void Other_sprites_name_no_product(string name, SpriteShape shape)
     {
         Assert.False(UISprites.TryReadProductIcon(new Sprite(name, shape), out _, out _));
+    }
+
+    [Fact]
+    public void Each_shipped_product_picture_carries_its_skin_its_framing_and_its_look()
+    {
+        foreach (var product in StoreContent.Catalogue().products)
+        {
+            var (template, framing) = product switch
+            {
+                CharacterSkinProduct ball => (ball.SkinTemplate, PictureFraming.Whole),
+                EnvironmentSkinProduct scenery => (scenery.SkinTemplate, PictureFraming.Ground),
+                _ => (null, PictureFraming.Whole),
+            };
+            if (template == null) continue;
+            foreach (var (sprite, locked) in new[] { (product.unlockedIcon, false), (product.lockedIcon, true) })
+            {
+                Assert.NotNull(sprite);
+                Assert.True(sprite.shape == SpriteShape.Render && sprite.template == template && sprite.framing == framing && sprite.silhouette == locked,
+                    $"product {product.id}, {(locked ? "locked" : "unlocked")}: {sprite} shows {sprite.template?.name ?? "nothing"} framed {sprite.framing}");
+            }
+        }
     }
 }

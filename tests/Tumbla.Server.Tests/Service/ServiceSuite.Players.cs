@@ -114,6 +114,38 @@ public abstract partial class ServiceSuite
     }
 
     [EngineFact]
+    public async Task Ranks_count_every_player_above_across_blocks_of_scores_as_players_move_up()
+    {
+        await using var host = await StartAsync();
+        long[] start = new long[] { 0, 255, 256, 256, 511, 512, 1000, 50122, 50122, 30000 };
+        var players = new List<(Device device, long score)>();
+        foreach (long s in start)
+        {
+            var d = await host.Api.SignInAsync();
+            await host.Api.ScoreAsync(d, s);
+            players.Add((d, s));
+        }
+        // Moves within a block, into the next one and over many.
+        (int who, long to)[] moves = [(0, 1), (1, 256), (2, 40000), (3, 50122), (9, 30001)];
+        for (int m = 0; m <= moves.Length; m++)
+        {
+            for (int i = 0; i < players.Count; i++)
+            {
+                var board = await host.Api.BoardAsync(players[i].device, top: 0, around: 0);
+                long expected = 1 + players.Count(p => p.score > players[i].score);
+                Assert.Equal(expected, board.Json.GetProperty("me").GetProperty("rank").GetInt64());
+                Assert.Equal(players.Count, board.Long("players"));
+            }
+            if (m < moves.Length)
+            {
+                var (who, to) = moves[m];
+                await host.Api.ScoreAsync(players[who].device, to);
+                players[who] = (players[who].device, to);
+            }
+        }
+    }
+
+    [EngineFact]
     public async Task Achievements_complete_by_steps_or_by_a_full_progress_report_and_stay_completed()
     {
         await using var host = await StartAsync();
