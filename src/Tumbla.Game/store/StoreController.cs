@@ -52,6 +52,7 @@ public sealed class StoreController : Behaviour
         IsInitialized = true;
         LoadSave();
         RandomUnlockPayment.SettleInterrupted();
+        ChestRoomVisitRecord.SettleInterrupted();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
