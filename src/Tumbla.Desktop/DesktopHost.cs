@@ -29,9 +29,8 @@ public static class DesktopHost
             return 2;
         }
         // Without a display the window library would crash the process instead of failing. Bad arguments come first.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (!DisplayCheck.Opens())
         {
-            Console.Error.WriteLine($"Tumbla: no display could be opened ({noDisplay}); set DISPLAY or run under Xvfb");
             recorder?.Dispose();
             return 1;
         }

@@ -67,7 +67,11 @@ public sealed class ChestRoomController : Behaviour
     private static TweenCase? delayedCloseTween;
     private static int keysLeft;
     private static int coinsAmount;
+    // The wallet's coins when the label last followed it: the label moves by what the wallet gains or loses.
+    private static int walletCoinsSeen;
     private static bool extraKeysUsed;
+    // The video's keys came in this visit: a second answer (the button pressed again during the fade) gives nothing.
+    private static bool extraKeysGranted;
     private static bool isTopPrizeOwned;
     private static bool wasLaunched;
     private static StoreProduct? mainPrize;
@@ -89,7 +93,9 @@ public sealed class ChestRoomController : Behaviour
         delayedCloseTween = null;
         keysLeft = 0;
         coinsAmount = 0;
+        walletCoinsSeen = 0;
         extraKeysUsed = false;
+        extraKeysGranted = false;
         isTopPrizeOwned = false;
         wasLaunched = false;
         mainPrize = null;
@@ -121,6 +127,8 @@ public sealed class ChestRoomController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        followWallet = FollowWallet;
+        Wallet.Changed += followWallet;
         if (canvasObject != null) canvasObject.enabled = false;
         wasLaunched = !firstLaunchMainPrizeWinGuarantee || KeyValueStore.GetInt(WAS_CHEST_ROOM_LAUNCHED, 0) != 0;
         SetupUIForScreenRatio();
@@ -133,6 +141,11 @@ public sealed class ChestRoomController : Behaviour
         float target = closeChestRoomButton.enabled && keysLeft == 0 ? 1f : 0f;
         closeButtonCanvasGroup.alpha = Mathf.MoveTowards(closeButtonCanvasGroup.alpha, target, Time.deltaTime / PANEL_FADE_TIME);
         closeButtonCanvasGroup.blocksRaycasts = target > 0f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (followWallet != null) Wallet.Changed -= followWallet;
     }
 
     private static void ReadCanvasWidth()
@@ -151,8 +164,10 @@ public sealed class ChestRoomController : Behaviour
         }
         mainPrize = prize;
         extraKeysUsed = false;
+        extraKeysGranted = false;
         isTopPrizeOwned = false;
         coinsAmount = currentCoinsAmount;
+        walletCoinsSeen = Wallet.Coins;
 
         bool skinPrize = prize != null;
         room.mainPrizeCoins?.SetActive(!skinPrize);
@@ -169,6 +184,8 @@ public sealed class ChestRoomController : Behaviour
         room.SetKeyLook(room.rightKeyImage, room.keySprite, room.keyColor);
 
         keysLeft = KEYS_PER_VISIT;
+        // With the keys the level-complete screen takes, in its save moment: a game ended in the room gives them back.
+        ChestRoomVisitRecord.SetKeysLeft(keysLeft);
         RunKeyScaleAnimation(GetActiveKeyImage());
 
         if (room.canvasObject != null) room.canvasObject.enabled = true;
@@ -196,10 +213,16 @@ public sealed class ChestRoomController : Behaviour
 
         bool holdsMainPrize = !isTopPrizeOwned &&
             (wasLaunched ? Tumbla.Engine.Random.Range(0f, 1f) < room.mainPrizeChance : keysLeft == 1);
-        if (holdsMainPrize) room.GiveMainPrize(chestRef);
-        else room.GiveCoins(chestRef, room.DrawCoinsReward());
+        // The chest's key leaves the visit in the moment its content arrives: a kill keeps both or neither.
+        using (SaveMoment.Begin())
+        {
+            if (holdsMainPrize) room.GiveMainPrize(chestRef);
+            else room.GiveCoins(chestRef, room.DrawCoinsReward());
+            keysLeft -= 1;
+            ChestRoomVisitRecord.SetKeysLeft(keysLeft);
+        }
+        if (holdsMainPrize) room.HandOverSkinPrize();
 
-        keysLeft -= 1;
         if (keysLeft > 0)
         {
             RunKeyScaleAnimation(GetActiveKeyImage());
@@ -209,29 +232,39 @@ public sealed class ChestRoomController : Behaviour
         else delayedCloseTween = Tween.DelayedCall(ref room.closeTimer, CLOSE_DELAY, closeChestRoom);
     }
 
+    // Inside the chest's save moment. A skin prize is recorded there with the first-visit flag; the store file takes
+    // it afterwards, and a start that finds the record still open gives the skin then. The flag and the skin agree
+    // after any kill, in two files.
     private void GiveMainPrize(ChestUIBehaviour chest)
     {
         isTopPrizeOwned = true;
-        // The prize and the flag that it was won are one save: a crash never leaves one without the other.
-        using (SaveMoment.Begin())
+        var prize = mainPrize;
+        if (prize != null)
         {
-            var prize = mainPrize;
-            if (prize != null)
-            {
-                chest.OpenItemReward(mainPrizeImage?.sprite);
-                StoreController.UnlockProduct(prize);
-                StoreController.TryToSelectProduct(prize);
-                PutOnGame(prize);
-            }
-            else
-            {
-                GiveCoins(chest, MAIN_PRIZE_COINS);
-            }
-            // A skin the store file could not take is lost to a kill; the guarantee stays for the next start.
-            if (prize == null || !StoreController.IsSaveFailing) KeyValueStore.SetInt(WAS_CHEST_ROOM_LAUNCHED, 1);
+            chest.OpenItemReward(mainPrizeImage?.sprite);
+            ChestRoomVisitRecord.PrizeWon(prize);
+        }
+        else
+        {
+            GiveCoins(chest, MAIN_PRIZE_COINS);
+        }
+        KeyValueStore.SetInt(WAS_CHEST_ROOM_LAUNCHED, 1);
+        wasLaunched = true;
+    }
+
+    // After the chest's save moment: the won skin goes into the store file and on the game, then the record closes.
+    private void HandOverSkinPrize()
+    {
+        var prize = mainPrize;
+        if (prize != null)
+        {
+            StoreController.UnlockProduct(prize);
+            StoreController.TryToSelectProduct(prize);
+            PutOnGame(prize);
+            // A store file that could not take it keeps the record open: the next start tries again.
+            if (!StoreController.IsSaveFailing) ChestRoomVisitRecord.PrizeSaved();
         }
         KeyValueStore.Save();
-        wasLaunched = true;
     }
 
     private static void PutOnGame(StoreProduct prize)
@@ -257,12 +290,25 @@ public sealed class ChestRoomController : Behaviour
         return coinsRewardsList[Tumbla.Engine.Random.Range(0, coinsRewardsList.Count)];
     }
 
+    // The label follows through the wallet's change.
     private void GiveCoins(ChestUIBehaviour chest, int amount)
     {
         chest.OpenCoinReward(amount);
-        coinsAmount += amount;
         GameController.CollectCoins(amount);
-        ShowCoins();
+    }
+
+    private Action? followWallet;
+
+    // Whatever changes the coins while the room is up (its chests, a cloud copy arriving) moves its total alike.
+    private void FollowWallet()
+    {
+        int now = Wallet.Coins;
+        if (IsChestRoomOpened)
+        {
+            coinsAmount += now - walletCoinsSeen;
+            ShowCoins();
+        }
+        walletCoinsSeen = now;
     }
 
     private void ShowCoins()
@@ -338,15 +384,22 @@ public sealed class ChestRoomController : Behaviour
         GetExtraKeys();
     }
 
-    public void GetExtraKeys() => AdsManager.ShowRewardBasedVideo(onExtraKeysVideo, true);
+    public void GetExtraKeys()
+    {
+        // The offer stays on screen while it fades out after its keys came: once granted, its button does nothing.
+        if (extraKeysGranted) return;
+        AdsManager.ShowRewardBasedVideo(onExtraKeysVideo, true);
+    }
 
     private static void OnExtraKeysVideo(bool hasReward)
     {
         // The offer is answered either way; a refusal keeps the panel up for another try.
         extraKeysUsed = true;
         var room = instance;
-        if (!hasReward || room == null) return;
+        if (!hasReward || room == null || extraKeysGranted) return;
+        extraKeysGranted = true;
         room.AddExtraKeys(room.extraKeysAmount);
+        ChestRoomVisitRecord.SetKeysLeft(keysLeft);
         if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.DOFade(0f, PANEL_FADE_TIME, ref room.offerFade).OnComplete(onOfferHidden);
         else OnOfferHidden();
     }
@@ -371,10 +424,10 @@ public sealed class ChestRoomController : Behaviour
         if (amount < 1) return;
         keysLeft = Math.Clamp(keysLeft + amount, 0, KEYS_PER_VISIT);
         RunKeyScaleAnimation(GetActiveKeyImage());
-        // Only the pictures come back: the keys keep the spent colour for the rest of the visit.
-        if (leftKeyImage != null) leftKeyImage.sprite = keySprite;
-        if (amount >= 2 && middleKeyImage != null) middleKeyImage.sprite = keySprite;
-        if (amount >= 3 && rightKeyImage != null) rightKeyImage.sprite = keySprite;
+        // The granted keys look like the visit's first ones: new keys to spend, not spent ones.
+        SetKeyLook(leftKeyImage, keySprite, keyColor);
+        if (amount >= 2) SetKeyLook(middleKeyImage, keySprite, keyColor);
+        if (amount >= 3) SetKeyLook(rightKeyImage, keySprite, keyColor);
     }
 
     /// <summary>The close button (no sound).</summary>
@@ -384,6 +437,7 @@ public sealed class ChestRoomController : Behaviour
     {
         // The room cannot be left while a key is unspent.
         if (keysLeft > 0) return;
+        ChestRoomVisitRecord.Close();
         keyScaleAnimTween?.Kill();
         if (instance?.canvasObject != null) instance.canvasObject.enabled = false;
         AdsManager.ShowBanner();

@@ -12,12 +12,11 @@ public sealed class GameController : Behaviour
     public static int coinsCollected;
     public static int keysCollected;
     // A won level's next-level counters were saved ahead of its next-level step (the game quit or lost focus after
-    // the last painted cell); the step then only builds the level. The banked amounts let the screen's
-    // closing step see the counters as they were before banking.
+    // the last painted cell); the step then only builds the level. The keys banked early let the screen's
+    // closing step see the keys as they were before banking.
     private static bool levelEndSaved;
     // The board is all painted: the level is won, though its screen opens only after the ball's final jump.
     private static bool isLevelWon;
-    private static int coinsBankedEarly;
     private static int keysBankedEarly;
 
     public TumblaLevelDatabase? tumblaLevelDatabase;
@@ -30,7 +29,6 @@ public sealed class GameController : Behaviour
         keysCollected = 0;
         levelEndSaved = false;
         isLevelWon = false;
-        coinsBankedEarly = 0;
         keysBankedEarly = 0;
     });
 
@@ -103,21 +101,17 @@ public sealed class GameController : Behaviour
     public static void SaveFinishedLevel()
     {
         if (!(isLevelComplete || isLevelWon) || levelEndSaved || instance == null || PrefsSettings.Instance == null) return;
-        int coinsBefore = CoinsCount, keysBefore = KeysCount;
+        int keysBefore = KeysCount;
         using (SaveMoment.Begin())
         {
             AdvanceCounters();
         }
         levelEndSaved = true;
-        coinsBankedEarly = CoinsCount - coinsBefore;
         keysBankedEarly = KeysCount - keysBefore;
     }
 
     /// <summary>The number of the level being played or just won, as the player sees it.</summary>
     public static int ShownLevelNumber => levelEndSaved ? CurrentLevelId : CurrentLevelId + 1;
-
-    /// <summary>Coins owned before the won level's pickups are banked (they may be banked early).</summary>
-    public static int CoinsBeforeBanking => levelEndSaved ? CoinsCount - coinsBankedEarly : CoinsCount;
 
     /// <summary>Keys owned before the won level's pickups are banked: the chest room opens on these.</summary>
     public static int KeysBeforeBanking => levelEndSaved ? KeysCount - keysBankedEarly : KeysCount;

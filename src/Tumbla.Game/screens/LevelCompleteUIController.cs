@@ -117,13 +117,12 @@ public sealed class LevelCompleteUIController : Behaviour
         using (SaveMoment.Begin())
         {
             // Before this level's keys are banked, even when a quit or focus loss saved them early.
-            if (GameController.KeysBeforeBanking >= KEYS_FOR_CHEST_ROOM)
-            {
-                ChestRoomController.OpenChestRoom(GameController.CoinsBeforeBanking, StoreController.GetRandomLockedProduct());
-                GameController.SpendKeysForChestRoom();
-            }
+            bool chestRoom = GameController.KeysBeforeBanking >= KEYS_FOR_CHEST_ROOM;
+            if (chestRoom) GameController.SpendKeysForChestRoom();
             LevelController.DisposeLevel();
             GameController.NextLevel();
+            // After the banking: the room shows the coin total the HUD behind it shows.
+            if (chestRoom) ChestRoomController.OpenChestRoom(GameController.CoinsCount, StoreController.GetRandomLockedProduct());
         }
     }
 

@@ -52,16 +52,17 @@ public class ChestRoomPrizeTests
     }
 
     [Fact]
-    public void A_skin_prize_the_store_file_could_not_take_leaves_the_guarantee_for_the_next_start()
+    public void A_skin_prize_the_store_file_could_not_take_is_given_at_the_next_start_and_the_guarantee_stays_used()
     {
         using var data = new TempFolder();
         string storeFile;
+        StoreProduct prize;
         using (var run = new ChestRoomRun(dataDirectory: data.Path))
         {
             storeFile = Path.Combine(Serializer.persistentDataPath, StoreController.SAVE_FILE_NAME);
             File.Delete(storeFile);
             Directory.CreateDirectory(storeFile); // nothing can replace a folder with a file
-            var prize = LockedOfKind(StoreProductType.CharacterSkin);
+            prize = LockedOfKind(StoreProductType.CharacterSkin);
             run.Open(0, prize);
             Assert.Equal("prize", run.SpendKeys()[2]);
             Assert.True(ChestRoomController.WasLaunched); // no second prize in this session
@@ -69,9 +70,14 @@ public class ChestRoomPrizeTests
         Directory.Delete(storeFile);
         using (new ChestRoomRun(dataDirectory: data.Path))
         {
-            Assert.Equal(0, KeyValueStore.GetInt(ChestRoomController.WAS_CHEST_ROOM_LAUNCHED, 0));
-            Assert.False(ChestRoomController.WasLaunched);
+            Assert.True(StoreController.IsProductUnlocked(prize), "the skin won was lost");
+            Assert.Equal(prize.ID, StoreController.SelectedCharacterSkinId);
+            Assert.Equal(1, KeyValueStore.GetInt(ChestRoomController.WAS_CHEST_ROOM_LAUNCHED, 0));
+            Assert.True(ChestRoomController.WasLaunched);
         }
+        // Settled once: a third start finds nothing left to give.
+        using (var third = new ChestRoomRun(dataDirectory: data.Path))
+            Assert.False(third.game.LogLines.Contains("won in the chest room"));
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class ChestRoomScreenTests
     }
 
     [Fact]
-    public void A_granted_video_gives_three_keys_in_the_available_picture_but_the_spent_colour_and_the_right_key_pulses()
+    public void A_granted_video_gives_three_keys_that_look_new_and_the_right_key_pulses()
     {
         using var run = new ChestRoomRun();
         run.Open(0, null);
@@ -70,7 +70,7 @@ public class ChestRoomScreenTests
         foreach (var key in Keys)
         {
             Assert.Equal(Room.keySprite, key.sprite);
-            Assert.Equal(Room.keyUncollectedColor, key.color);
+            Assert.Equal(Room.keyColor, key.color);
         }
         Assert.Same(Room.rightKeyImage, ChestRoomController.GetActiveKeyImage());
         // The offer fades out, the keys fade back in, and the close button stops working again.
@@ -182,18 +182,59 @@ public class ChestRoomScreenTests
     }
 
     [Fact]
-    public void Three_keys_at_the_end_of_a_level_open_the_room_over_the_next_level_with_the_coin_balance()
+    public void Three_keys_at_the_end_of_a_level_open_the_room_over_the_next_level_with_the_coin_balance_the_hud_shows()
     {
         using var run = new ChestRoomRun();
         GameController.CollectCoins(77);
         GameController.SetKeys(3);
+        // The level's own pickups are banked as the room opens: the room counts them as the HUD behind it does.
+        GameController.CoinsCollected = 18;
         GameController.FinishLevel(false);
         run.game.RunSeconds(LevelCompleteUIController.SHOW_TIME + 0.2f);
         Assert.True(ChestRoomController.IsChestRoomOpened);
         Assert.Equal(0, GameController.KeysCount);
         Assert.Equal(3, ChestRoomController.KeysLeft);
-        Assert.Equal(GameController.CoinsCount.ToString(), Room.coinsText!.text);
+        Assert.Equal(95, GameController.CoinsCount);
+        Assert.Equal("95", Room.coinsText!.text);
+        Assert.Equal(UIController.GameUIController!.coinsAmountText!.text, Room.coinsText.text);
         Assert.Equal(1, GameController.CurrentLevelId);
+    }
+
+    [Fact]
+    public void The_rooms_coin_total_follows_the_wallet_its_own_chests_and_a_cloud_copy_arriving_alike()
+    {
+        using var run = new ChestRoomRun();
+        GameController.CollectCoins(40);
+        run.Open(40, null);
+        string held = run.TapChest(0);
+        Assert.Equal((40 + int.Parse(held)).ToString(), Room.coinsText!.text);
+        Assert.Equal(GameController.CoinsCount.ToString(), Room.coinsText.text);
+
+        GameController.SetCoinsFromCloud(500);
+        Assert.Equal("500", Room.coinsText.text);
+        Assert.Equal(UIController.GameUIController!.coinsAmountText!.text, Room.coinsText.text);
+    }
+
+    [Fact]
+    public void The_video_button_pressed_again_while_the_offer_fades_out_grants_no_second_keys()
+    {
+        using var run = new ChestRoomRun();
+        run.Open(0, null);
+        run.SpendKeys();
+        run.AnswerOffer(watched: true);
+        Assert.Equal(3, ChestRoomController.KeysLeft);
+        // The offer is still on screen, fading out: its button answers no more.
+        Assert.True(IsOfferShown);
+        run.game.Tap((RectTransform)ExtraKeysVideoButton.transform);
+        Assert.False(Dummy.IsRewardedVideoShown, "a second video was offered");
+        run.game.Steps(2);
+        Assert.Equal(3, ChestRoomController.KeysLeft);
+
+        // Three more chests, then the room closes itself: six chests in the visit, not nine.
+        run.game.RunSeconds(1.1f);
+        Assert.Equal(3, run.SpendKeys().Count);
+        Assert.True(run.game.RunUntil(() => !ChestRoomController.IsChestRoomOpened, ChestRoomController.CLOSE_DELAY + 0.5f));
+        Assert.Equal(6, Room.chestsBehavioursArray.Count(c => c.IsOpened));
     }
 
     [Fact]

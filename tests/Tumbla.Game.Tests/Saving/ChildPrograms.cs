@@ -1,4 +1,5 @@
 using Tumbla.Engine;
+using Velmora.UI;
 
 namespace Tumbla.Game.Tests.Saving;
 
@@ -22,8 +23,10 @@ public static class ChildPrograms
                 return LevelCompleteScreenWriter(args[1]);
             case StoreSaverProgram.COMMAND when args.Length == 2:
                 return StoreSaverProgram.Run(args[1]);
+            case ChestRoom.ChestRoomVisitWriter.COMMAND when args.Length == 3:
+                return ChestRoom.ChestRoomVisitWriter.Run(args[1], float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             default:
-                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {LEVEL_COMPLETE_SCREEN} FOLDER | {StoreSaverProgram.COMMAND} FOLDER");
+                Console.Error.WriteLine($"usage: {LEVEL_END} FOLDER | {LEVEL_COMPLETE_SCREEN} FOLDER | {StoreSaverProgram.COMMAND} FOLDER | {ChestRoom.ChestRoomVisitWriter.COMMAND} FOLDER CHANCE");
                 return 2;
         }
     }
@@ -32,11 +35,22 @@ public static class ChildPrograms
     public const int COINS_PER_LEVEL = 3, KEYS_PER_LEVEL = 1;
 
     /// <summary>
-    /// The keys owned after a number of level ends. Through the level-complete screen every third key is spent on
-    /// the chest room in the same moment as the next level: 1, 2, 3, then 1 again (3 spent, this level's 1 banked).
+    /// The keys a child leaves, seen at the next start, after a number of level ends from <paramref name="keys"/>.
+    /// Through the level-complete screen three keys or more are spent on the chest room in the same moment as the
+    /// next level (3 spent, this level's 1 banked). The writer never opens a chest, so the visit it was in when
+    /// killed gives its three keys back at the next start.
     /// </summary>
-    public static int KeysAfter(string writer, int levelEnds) =>
-        writer == LEVEL_COMPLETE_SCREEN && levelEnds > 0 ? (levelEnds - 1) % LevelCompleteUIController.KEYS_FOR_CHEST_ROOM + 1 : levelEnds * KEYS_PER_LEVEL;
+    public static int KeysAfter(string writer, int keys, int levelEnds)
+    {
+        bool visitOpen = false;
+        for (int i = 0; i < levelEnds; i++)
+        {
+            bool room = writer == LEVEL_COMPLETE_SCREEN && keys >= LevelCompleteUIController.KEYS_FOR_CHEST_ROOM;
+            keys = (room ? 0 : keys) + KEYS_PER_LEVEL;
+            visitOpen |= room;
+        }
+        return keys + (visitOpen ? ChestRoomController.KEYS_PER_VISIT : 0);
+    }
 
     // The game's own level-end step, over and over: bank the level's pickups, advance, build the next level.
     private static int LevelEndWriter(string folder)

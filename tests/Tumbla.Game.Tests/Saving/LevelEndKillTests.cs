@@ -13,7 +13,7 @@ public class LevelEndKillTests
     public void A_game_killed_around_level_end_saves_always_reopens_with_the_counters_of_one_save(string writer, int seed)
     {
         using var folder = new TempFolder();
-        int lastLevel = 0;
+        int lastLevel = 0, lastKeys = 0;
         KillRounds.Run(typeof(ChildPrograms).Assembly.Location, new[] { writer, folder.Path }, rounds: 10, seed: seed, round =>
         {
             int reported = int.Parse(round.LastLine!, System.Globalization.CultureInfo.InvariantCulture);
@@ -27,11 +27,12 @@ public class LevelEndKillTests
             // One save moment: the pickups of exactly `level` level ends, banked once each, and the level played
             // is the level shown (in database order; past its end, drawn from index 2 up).
             Assert.True(GameController.CoinsCount == level * ChildPrograms.COINS_PER_LEVEL, "coins torn " + state);
-            Assert.True(GameController.KeysCount == ChildPrograms.KeysAfter(writer, level), "keys torn " + state);
+            Assert.True(GameController.KeysCount == ChildPrograms.KeysAfter(writer, lastKeys, level - lastLevel), "keys torn " + state);
             int levels = GameController.TumblaLevelDatabase.LevelsAmount;
             Assert.True(level < levels ? GameController.ActualLevelId == level : GameController.ActualLevelId >= 2 && GameController.ActualLevelId < levels,
                 "level torn " + state);
             lastLevel = level;
+            lastKeys = GameController.KeysCount;
         });
         Assert.True(lastLevel > 10, "the children made too little progress to test anything: " + lastLevel);
     }

@@ -156,6 +156,7 @@ public class QuitOnLevelCompleteTests
         Assert.Equal(keysAfter, GameController.KeysCount);
         Assert.Equal("2", UIController.GameUIController!.currentLevelText!.text);
         Assert.Equal((1, 1, COINS, keysAfter), OnDisk(folder));
-        if (keysBefore >= 3) Assert.Equal(0, ChestRoomController.CoinsAmount);
+        // The room shows the coin total the HUD shows, this level's coins banked.
+        if (keysBefore >= 3) Assert.Equal(COINS, ChestRoomController.CoinsAmount);
     }
 }
