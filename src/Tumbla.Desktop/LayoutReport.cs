@@ -6,12 +6,12 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// A text file describing the frame as laid out, for window tests: the screen size, the window title, the
-/// level on the board, the camera's pose and the screen rectangle of every interface element of the HUD and
-/// the banner. Lines are tab-separated; rectangles are window pixels with the origin at the bottom left.
+/// level on the board, the camera's pose and the screen rectangle of every interface element of the HUD, the
+/// banner and the store. Lines are tab-separated; rectangles are window pixels with the origin at the bottom left.
 /// </summary>
 public static class LayoutReport
 {
-    public static readonly string[] CANVASES = { "HUD Canvas", "Banner" };
+    public static readonly string[] CANVASES = { "HUD Canvas", "Banner", "Store Canvas" };
 
     public static bool Write(string path, WindowControls window)
     {
