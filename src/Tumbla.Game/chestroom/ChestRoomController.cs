@@ -400,10 +400,10 @@ public sealed class ChestRoomController : Behaviour
         if (amount < 1) return;
         keysLeft = Math.Clamp(keysLeft + amount, 0, KEYS_PER_VISIT);
         RunKeyScaleAnimation(GetActiveKeyImage());
-        // Only the pictures come back: the keys keep the spent colour for the rest of the visit.
-        if (leftKeyImage != null) leftKeyImage.sprite = keySprite;
-        if (amount >= 2 && middleKeyImage != null) middleKeyImage.sprite = keySprite;
-        if (amount >= 3 && rightKeyImage != null) rightKeyImage.sprite = keySprite;
+        // The granted keys look like the visit's first ones: new keys to spend, not spent ones.
+        SetKeyLook(leftKeyImage, keySprite, keyColor);
+        if (amount >= 2) SetKeyLook(middleKeyImage, keySprite, keyColor);
+        if (amount >= 3) SetKeyLook(rightKeyImage, keySprite, keyColor);
     }
 
     /// <summary>The close button (no sound).</summary>

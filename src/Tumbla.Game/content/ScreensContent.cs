@@ -11,6 +11,8 @@ public static class ScreensContent
     public const int SETTINGS_ORDER = 20;
     public const int LEVEL_COMPLETE_ORDER = 30;
     public const int PAUSE_ORDER = 40;
+    /// <summary>Over the store, the chest room and the service's screens: a new skin's moment is seen wherever it comes.</summary>
+    public const int REVEAL_ORDER = 850;
     public const int CONSENT_ORDER = 900;
 
     public static void Build()
@@ -24,6 +26,7 @@ public static class ScreensContent
         SettingsContent.Build();
         ConsentContent.Build();
         PauseContent.Build();
+        SkinRevealContent.Build();
         // The start-up modules normally make these; a scene started without them still gets its overlays.
         if (FloatingMessage.Instance == null) CreateFloatingMessage();
         FrameRateCounter.Create();

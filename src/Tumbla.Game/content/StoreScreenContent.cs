@@ -131,11 +131,12 @@ public static class StoreScreenContent
             "achievement", UIColors.Panel, UIColors.Accent, static () => GPGSUIController.Instance?.ButtonShowAchievements());
         store.showAchievesButtonObject = achievements.gameObject;
 
-        var unlock = UIFactory.Button("Unlock Random Button", screen, UIFactory.BottomCenter, new Vec2(-70, 130), new Vec2(520, 150),
+        var unlock = UIFactory.Button("Unlock Random Button", screen, UIFactory.BottomCenter, new Vec2(-70, 130), new Vec2(520, StoreUIController.UNLOCK_BUTTON_HEIGHT),
             UISprites.Pill, UIColors.Go, store.UnlockRandomButton);
-        UIFactory.Label(unlock.transform, "Caption", "UNLOCK RANDOM", 44, UIColors.White, UIFactory.TopCenter, new Vec2(0, -44),
-            new Vec2(440, 56));
-        UIFactory.Icon(unlock.transform, "coin", UIFactory.BottomCenter, new Vec2(-62, 44), 54, UIColors.Gold);
+        store.unlockRandomFace = unlock.transform.Find("Face")?.GetComponent<Image>();
+        store.unlockRandomCaption = UIFactory.Label(unlock.transform, "Caption", StoreUIController.UNLOCK_CAPTION, 44, UIColors.White,
+            UIFactory.TopCenter, new Vec2(0, StoreUIController.UNLOCK_CAPTION_Y), new Vec2(440, 56));
+        store.unlockRandomCoinIcon = UIFactory.Icon(unlock.transform, "coin", UIFactory.BottomCenter, new Vec2(-62, 44), 54, UIColors.Gold).gameObject;
         store.unlockRandomPriceText = UIFactory.Label(unlock.transform, "Price Text", "0", 48, UIColors.White, UIFactory.BottomCenter,
             new Vec2(40, 44), new Vec2(160, 60));
         store.unlockRandomButtonObject = unlock.gameObject;
@@ -198,6 +199,12 @@ public static class StoreScreenContent
         var question = UIFactory.Fill("Question Mark", rt);
         question.gameObject.SetActive(false);
         item.questionMarkObject = question.gameObject;
+        // Placeholders say what they are: never sold, not yet made.
+        var soon = UIFactory.Rect("Coming Soon", rt, UIFactory.BottomCenter, new Vec2(0, 30), new Vec2(190, 48));
+        UIFactory.Panel(soon, UISprites.Pill, UIColors.Accent, 0f);
+        UIFactory.Label(soon, "Coming Soon Text", StoreItemUI.COMING_SOON, 28, UIColors.White);
+        soon.gameObject.SetActive(false);
+        item.comingSoonObject = soon.gameObject;
 
         root.AddComponent<Button>().AddListener(item.OnClick);
     }, ui: true);

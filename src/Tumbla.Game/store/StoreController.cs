@@ -20,6 +20,8 @@ public sealed class StoreController : Behaviour
     public static bool IsInitialized { get; private set; }
 
     public static event StoreCallBack? OnProductSelected;
+    /// <summary>A skin became the player's for the first time: bought, won in the chest room or restored from the account.</summary>
+    public static event StoreCallBack? OnProductOwned;
 
     public StoreDatabase storeDatabase = new();
 
@@ -31,6 +33,7 @@ public sealed class StoreController : Behaviour
         setAsideFile = null;
         IsInitialized = false;
         OnProductSelected = null;
+        OnProductOwned = null;
     });
 
     public static StoreController? Instance => instance;
@@ -223,6 +226,7 @@ public sealed class StoreController : Behaviour
         // The account hears of the skin only once the file and the closed payment hold it: a kill before that
         // refunds the coins at the next start, and the account must not then give the skin back for free.
         if (isNew) StoreSaveData.ReportAchievement(product.ID, tellAccount: saved);
+        if (isNew) OnProductOwned?.Invoke(product);
         return true;
     }
 
@@ -252,6 +256,7 @@ public sealed class StoreController : Behaviour
         }
         // As for a purchase: the account hears of it once the file holds it (or at the next sign-in).
         if (isNew) StoreSaveData.ReportAchievement(productId, tellAccount: saved);
+        if (isNew && GetProduct(productId) is { } owned) OnProductOwned?.Invoke(owned);
     }
 
     public static void UnlockProduct(StoreProduct product) => UnlockProduct(product.ID);
@@ -259,9 +264,11 @@ public sealed class StoreController : Behaviour
     /// <summary>Owns the product as the cloud says (no achievement, no selection) and saves.</summary>
     public static void UnlockProductFromCloud(int productId)
     {
+        bool isNew = !savedData.IsProductUnlocked(productId);
         savedData.UnlockProductFromCloud(productId);
         SaveRecord();
         StoreUIController.OnOwnershipChanged();
+        if (isNew && GetProduct(productId) is { } owned) OnProductOwned?.Invoke(owned);
     }
 
     public static bool IsProductUnlocked(int id) => savedData.IsProductUnlocked(id);

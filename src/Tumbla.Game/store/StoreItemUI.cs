@@ -12,6 +12,10 @@ public sealed class StoreItemUI : Behaviour
     public Image? productImage;
     public Image? outlineImage;
     public GameObject? questionMarkObject;
+    /// <summary>The "Coming soon" label of a placeholder cell.</summary>
+    public GameObject? comingSoonObject;
+
+    public const string COMING_SOON = "Coming soon";
 
     public StoreProduct? ProductRef { get; set; }
 
@@ -41,7 +45,9 @@ public sealed class StoreItemUI : Behaviour
             productImage.sprite = product.LockedIcon;
             productImage.color = lockedImageColor;
         }
-        if (product.BehaviourType == BehaviourType.Dummy) productImage.color = dummyImageColor;
+        bool placeholder = product.BehaviourType == BehaviourType.Dummy;
+        if (placeholder) productImage.color = dummyImageColor;
+        if (comingSoonObject != null && comingSoonObject.activeSelf != placeholder) comingSoonObject.SetActive(placeholder);
     }
 
     /// <summary>A tap: an owned skin becomes the selected one and goes on the game at once; a locked one does nothing.</summary>

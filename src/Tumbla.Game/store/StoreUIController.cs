@@ -46,6 +46,10 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public GameObject? getCoinsButtonObject;
     public GameObject? tab3Content;
     public Text? unlockRandomPriceText;
+    /// <summary>The unlock button's face and caption: greyed, saying what is missing, while the coins do not reach the price.</summary>
+    public Image? unlockRandomFace;
+    public Text? unlockRandomCaption;
+    public GameObject? unlockRandomCoinIcon;
     public Text? coinsForAdsText;
     public GameObject? storeCoinsPanel;
     public Text? coinsAmountText;
@@ -171,6 +175,33 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     private void ShowCoins()
     {
         if (coinsAmountText != null) coinsAmountText.text = NumberLabels.Plain.Of(Wallet.Coins);
+        ShowUnlockAffordability();
+    }
+
+    public const string UNLOCK_CAPTION = "UNLOCK RANDOM";
+    public const float UNLOCK_CAPTION_Y = -44f;
+    public const float UNLOCK_BUTTON_HEIGHT = 150f;
+    private static readonly NumberLabels NeedLabels = new("Need ", " coins", 10_000);
+
+    /// <summary>True when the coins reach the shown tab's price: the unlock button then looks pressable.</summary>
+    public static bool CanAffordUnlock => Wallet.Coins >= PriceOf(currentProductType);
+
+    /// <summary>The unlock button greys out and says "Need N coins" (the tab's price) while the coins fall short.</summary>
+    public static void ShowUnlockAffordability()
+    {
+        var store = instance;
+        if (store == null) return;
+        bool affordable = CanAffordUnlock;
+        if (store.unlockRandomFace != null) store.unlockRandomFace.color = affordable ? UIColors.Go : UIColors.Off;
+        if (store.unlockRandomCaption != null)
+        {
+            store.unlockRandomCaption.text = affordable ? UNLOCK_CAPTION : NeedLabels.Of(PriceOf(currentProductType));
+            // Alone on the button, the reason sits in its middle.
+            if (store.unlockRandomCaption.transform is RectTransform caption)
+                caption.anchoredPosition = new Vec2(0f, affordable ? UNLOCK_CAPTION_Y : -UNLOCK_BUTTON_HEIGHT / 2f);
+        }
+        store.unlockRandomCoinIcon?.SetActive(affordable);
+        store.unlockRandomPriceText?.gameObject.SetActive(affordable);
     }
 
     protected override void Update()
@@ -338,6 +369,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
             if (!product.IsUnlocked() && product.BehaviourType != BehaviourType.Dummy) closedSkinsOnCurrentPageIndexes.Add(k);
         }
         instance?.unlockRandomButtonObject?.SetActive(closedSkinsOnCurrentPageIndexes.Count > 0);
+        ShowUnlockAffordability();
         if (redrawStorePage && currentPageIndex >= 0 && currentPageIndex < pagesList.Count) pagesList[currentPageIndex].UpdatePage();
     }
 

@@ -59,7 +59,7 @@ public class ChestRoomScreenTests
     }
 
     [Fact]
-    public void A_granted_video_gives_three_keys_in_the_available_picture_but_the_spent_colour_and_the_right_key_pulses()
+    public void A_granted_video_gives_three_keys_that_look_new_and_the_right_key_pulses()
     {
         using var run = new ChestRoomRun();
         run.Open(0, null);
@@ -70,7 +70,7 @@ public class ChestRoomScreenTests
         foreach (var key in Keys)
         {
             Assert.Equal(Room.keySprite, key.sprite);
-            Assert.Equal(Room.keyUncollectedColor, key.color);
+            Assert.Equal(Room.keyColor, key.color);
         }
         Assert.Same(Room.rightKeyImage, ChestRoomController.GetActiveKeyImage());
         // The offer fades out, the keys fade back in, and the close button stops working again.
