@@ -33,7 +33,8 @@ public static class LayoutReport
         foreach (var name in CANVASES)
         {
             var go = GameObject.Find(name);
-            if (go != null) Rects(sb, go.transform, name);
+            // A hidden canvas (the store while closed) draws nothing: its rectangles are reported as inactive.
+            if (go != null) Rects(sb, go.transform, name, go.GetComponent<Canvas>()?.enabled ?? true);
         }
         try
         {
@@ -49,18 +50,18 @@ public static class LayoutReport
         }
     }
 
-    private static void Rects(StringBuilder sb, Transform t, string path)
+    private static void Rects(StringBuilder sb, Transform t, string path, bool shown)
     {
         if (t is RectTransform rt)
         {
             var r = rt.ScreenRect;
             sb.Append("ui\t").Append(path);
-            Values(sb, r.x, r.y, r.width, r.height, rt.gameObject.activeInHierarchy ? 1 : 0);
+            Values(sb, r.x, r.y, r.width, r.height, shown && rt.gameObject.activeInHierarchy ? 1 : 0);
         }
         for (int i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i);
-            Rects(sb, c, path + "/" + c.gameObject.name);
+            Rects(sb, c, path + "/" + c.gameObject.name, shown);
         }
     }
 
