@@ -60,4 +60,8 @@ public static class ProductIds
         colourId = found ? skinName[0] - '0' : 0;
         return found;
     }
+
+    /// <summary>The name a ball skin shows in the store: its template name without the colour digit ("3 Ruby" shows "Ruby").</summary>
+    public static string NameAfterColourDigit(string skinName) =>
+        TryReadColourDigit(skinName, out _) ? skinName.Substring(1).TrimStart() : skinName;
 }
