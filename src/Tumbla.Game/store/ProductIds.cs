@@ -24,6 +24,12 @@ public static class ProductIds
     /// <summary>Skins with an achievement: every ball and scenery, 1 to 18.</summary>
     public const int ACHIEVEMENT_PRODUCTS = BALLS + SCENERIES;
 
+    /// <summary>Where a skin's achievement stands in the game service's list (balls, then sceneries); -1 for none.</summary>
+    public static int AchievementIndexOf(int id) => IsBall(id) || IsScenery(id) ? id - FIRST_BALL : -1;
+
+    /// <summary>The skin whose achievement stands at <paramref name="index"/> in the game service's list.</summary>
+    public static int ProductOfAchievementIndex(int index) => FIRST_BALL + index;
+
     public static bool IsBall(int id) => id >= FIRST_BALL && id < FIRST_BALL + BALLS;
 
     public static bool IsScenery(int id) => id >= FIRST_SCENERY && id < FIRST_SCENERY + SCENERIES;
