@@ -5,19 +5,14 @@ namespace Tumbla.Game;
 
 /// <summary>
 /// The nine ball skins. Each name begins with its colour digit, which the ball reads; each has its own
-/// look and its own trail shape (the trail's colour comes from the scenery's colour preset). Every ball
-/// stands in a two-tone ring, dark inside and light outside, so it stands out from any floor or paint:
-/// one of the two always contrasts with what lies under it.
+/// look and its own trail shape (the trail's colour comes from the scenery's colour preset). The ring that
+/// makes every ball stand out from the board is the ball's own (<see cref="BallRim"/>), not the skins'.
 /// </summary>
 internal static class BallSkinTemplates
 {
-    private const float BALL = 0.8f;
-    public const string RIM_SHADOW = "Rim Shadow";
-    public const string RIM_LIGHT = "Rim Light";
+    public const float BALL = 0.8f;
     public const string BODY = "Mesh";
     private static readonly Material Gloss = new("Gloss", Rgba.white) { unlit = true };
-    private static readonly Material RimShadow = new("Rim Shadow", Rgba.FromHex("#1A1430")) { unlit = true };
-    private static readonly Material RimLight = new("Rim Light", Rgba.FromHex("#FFFFFF")) { unlit = true };
     // The camera looks down at the board this steeply: a face looks up at it along this direction.
     private static readonly Vec3 ToCamera = V(0f, MathF.Sin(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f), -MathF.Cos(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f));
     private static readonly Vec3 ScreenUp = V(0f, MathF.Cos(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f), MathF.Sin(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f));
@@ -190,9 +185,6 @@ internal static class BallSkinTemplates
             build(root);
             // A soft spot of light up and to the left, where the scene's light comes from.
             if (gloss) Add(root, "Gloss", MeshKind.Sphere, Gloss, V(-0.15f, 0.31f, -0.19f), V(0.13f, 0.06f, 0.09f), V(-30f, 0f, 25f));
-            // The ring round the ball's foot: the light disc a little wider than the dark one above it.
-            Add(root, RIM_LIGHT, MeshKind.Disc, RimLight, V(0, -BALL * 0.48f, 0), V(0.96f, 1f, 0.96f));
-            Add(root, RIM_SHADOW, MeshKind.Disc, RimShadow, V(0, -BALL * 0.47f, 0), V(0.86f, 1f, 0.86f));
             var trail = root.AddComponent<TrailEffect>();
             trail.time = trailTime;
             trail.width = trailWidth;

@@ -36,12 +36,15 @@ public class BallContrastTests
         var ball = StoreContent.Catalogue().Products.OfType<CharacterSkinProduct>().Single(p => p.ID == ballId);
         using var folder = new TempFolder();
         using var game = HeadlessGame.Start(new HeadlessOptions(folder.Path));
-        var skin = EngineObject.Instantiate(ball.SkinTemplate!);
+        game.Step();
+        LevelController.ChangeBallSkin(ball.SkinTemplate!);
+        // The ball as it stands on the board: its skin and the ring at its foot.
+        var onBoard = LevelController.Ball.gameObject;
         var colours = new (string part, Rgba colour)[]
         {
-            ("body", ColourOf(skin, BallSkinTemplates.BODY)),
-            ("dark rim", ColourOf(skin, BallSkinTemplates.RIM_SHADOW)),
-            ("light rim", ColourOf(skin, BallSkinTemplates.RIM_LIGHT)),
+            ("body", ColourOf(onBoard, BallSkinTemplates.BODY)),
+            ("dark rim", ColourOf(onBoard, BallRim.SHADOW)),
+            ("light rim", ColourOf(onBoard, BallRim.LIGHT)),
         };
         var presets = ColorController.EnvironmentColorPresets;
         Assert.Equal(ProductIds.SCENERIES, presets.Count);
