@@ -39,6 +39,7 @@ public sealed class HeadlessGame : IDisposable
         KeyValueStore.Open(options.dataDirectory);
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
+        LevelPlayContent.extraPickupsOverride = options.extraPickups;
         StoreContent.databaseOverride = options.storeDatabase;
         StartupContent.advertsOverride = options.adverts;
         if (options.gameService != null && options.scene == SceneChoice.Game)

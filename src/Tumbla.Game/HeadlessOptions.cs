@@ -15,6 +15,8 @@ public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int scr
     public SceneChoice scene { get; init; } = SceneChoice.Game;
     /// <summary>Levels to play instead of the shipped ones (tests); null plays the shipped levels.</summary>
     public TumblaLevelDatabase? levels { get; init; }
+    /// <summary>Kinds of pickup to lay beyond the coins and the key instead of the shipped ones (tests); null lays the shipped ones.</summary>
+    public PickupKind[]? extraPickups { get; init; }
     /// <summary>A store catalogue to use instead of the shipped one (tests); null uses the shipped one.</summary>
     public Velmora.UI.StoreDatabase? storeDatabase { get; init; }
     /// <summary>Advert settings to use instead of the shipped ones (tests); null uses the shipped ones.</summary>

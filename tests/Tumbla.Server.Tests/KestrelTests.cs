@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Microsoft.AspNetCore.TestHost;
 using Tumbla.Server.Hosting;
 using Tumbla.Server.Tests.Infrastructure;
 
@@ -31,6 +32,53 @@ public sealed class KestrelTests(SqliteEngine engine) : IClassFixture<SqliteEngi
         string metrics = await http.GetStringAsync("/metrics");
         Assert.Contains("tumbla_http_requests_total{route=\"/v1/saves/{name}\",method=\"PUT\",status=\"413\"} 1", metrics);
         Assert.Contains("tumbla_http_request_duration_seconds_bucket{route=\"/v1/session\",le=\"+Inf\"} 1", metrics);
+    }
+
+    [Fact]
+    public async Task Https_serves_with_the_certificate_named_in_configuration_on_any_address()
+    {
+        var options = await engine.FreshStoreAsync();
+        string folder = Directory.CreateTempSubdirectory("tumbla-server-cert-").FullName;
+        string pfx = Path.Combine(folder, "server.pfx"), password = Guid.NewGuid().ToString("N");
+        using (var key = System.Security.Cryptography.RSA.Create(2048))
+        {
+            var request = new System.Security.Cryptography.X509Certificates.CertificateRequest("CN=127.0.0.1", key,
+                System.Security.Cryptography.HashAlgorithmName.SHA256, System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+            using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+            File.WriteAllBytes(pfx, made.Export(System.Security.Cryptography.X509Certificates.X509ContentType.Pfx, password));
+        }
+        await using var app = ServerApp.Build(ServerApp.CreateBuilder(options,
+            ["--urls", "https://0.0.0.0:0", "--Kestrel:Certificates:Default:Path", pfx, "--Kestrel:Certificates:Default:Password", password]));
+        await ServerApp.StartAsync(app, options);
+        string address = app.Urls.First().Replace("0.0.0.0", "127.0.0.1", StringComparison.Ordinal);
+        string? seen = null;
+        using var http = new HttpClient(new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, cert, _, _) => { seen = cert?.Subject; return true; },
+        }) { BaseAddress = new Uri(address) };
+        Assert.StartsWith("https://", address);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("/health")).StatusCode);
+        Assert.Equal("CN=127.0.0.1", seen);
+        await app.StopAsync();
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public async Task A_server_whose_database_cannot_be_reached_says_so_with_503_and_does_not_hang()
+    {
+        // Nothing listens on port 1 of loopback: every connection is refused at once.
+        var options = new ServerOptions { Postgres = "Host=127.0.0.1;Port=1;Username=nobody;Password=x;Timeout=2" };
+        var builder = ServerApp.CreateBuilder(options, []);
+        builder.WebHost.UseTestServer();
+        await using var app = ServerApp.Build(builder);
+        await app.StartAsync();
+        var api = new ApiClient(app.GetTestClient());
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await api.SendAsync(HttpMethod.Get, "/health")).Status);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await api.SendAsync(HttpMethod.Get, "/ready")).Status);
+        var signIn = await api.SendAsync(HttpMethod.Post, "/v1/session", new { deviceId = Guid.NewGuid().ToString(), secret = ApiClient.NewSecret() });
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, signIn.Status);
+        Assert.Equal("unavailable", signIn.Text("error"));
+        await app.StopAsync();
     }
 
     public static TheoryData<string, bool> Addresses => new()

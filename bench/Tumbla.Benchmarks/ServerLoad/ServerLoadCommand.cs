@@ -19,6 +19,7 @@ public static class ServerLoadCommand
     public static async Task<int> RunAsync(string[] args)
     {
         int players = 200, sessions = 5, rankPlayers = 100_000, seconds = 60;
+        bool load = true;
         string? postgres = Environment.GetEnvironmentVariable("TUMBLA_TEST_POSTGRES");
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,24 +30,31 @@ public static class ServerLoadCommand
                 case "--rank-players": rankPlayers = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--postgres": postgres = args[++i]; break;
+                case "--rank-only": load = false; break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; use --players N, --sessions N (each), --rank-players N, --seconds N (limit per run), --postgres CONN");
+                    Console.Error.WriteLine($"unknown option {args[i]}; use --players N, --sessions N (each), --rank-players N, --seconds N (limit per run), --postgres CONN, --rank-only");
                     return 2;
             }
         }
         using var own = postgres == null ? ThrowawayPostgres.Start() : null;
         postgres ??= own!.ConnectionString;
         string scratch = Directory.CreateTempSubdirectory("tumbla-server-load-").FullName;
-        Console.WriteLine($"server-load: {players} players at once, {sessions} sessions each (18 requests a session), at most {seconds} s a run");
-        Console.WriteLine("run                         sessions/s  requests    p50 ms   p99 ms  errors");
+        if (load)
+        {
+            Console.WriteLine($"server-load: {players} players at once, {sessions} sessions each (18 requests a session), at most {seconds} s a run");
+            Console.WriteLine("run                         sessions/s  requests    p50 ms   p99 ms  errors");
+        }
         bool clean = true;
         try
         {
-            clean &= await LoadAsync("SQLite, 1 process", [new ServerOptions { DataDir = Path.Combine(scratch, "sqlite") }], players, sessions, seconds);
-            var shared = new ServerOptions { Postgres = await NewDatabaseAsync(postgres, "load1") };
-            clean &= await LoadAsync("PostgreSQL, 1 process", [shared], players, sessions, seconds);
-            var two = new ServerOptions { Postgres = await NewDatabaseAsync(postgres, "load2") };
-            clean &= await LoadAsync("PostgreSQL, 2 processes", [two, two], players, sessions, seconds);
+            if (load)
+            {
+                clean &= await LoadAsync("SQLite, 1 process", [new ServerOptions { DataDir = Path.Combine(scratch, "sqlite") }], players, sessions, seconds);
+                var shared = new ServerOptions { Postgres = await NewDatabaseAsync(postgres, "load1") };
+                clean &= await LoadAsync("PostgreSQL, 1 process", [shared], players, sessions, seconds);
+                var two = new ServerOptions { Postgres = await NewDatabaseAsync(postgres, "load2") };
+                clean &= await LoadAsync("PostgreSQL, 2 processes", [two, two], players, sessions, seconds);
+            }
 
             Console.WriteLine($"rank query on {rankPlayers} players (total, top 10, own rank, 2 neighbours a side), 500 random players:");
             Console.WriteLine("engine        p50 ms   p99 ms   max ms");

@@ -67,6 +67,8 @@ public sealed class ChestRoomController : Behaviour
     private static TweenCase? delayedCloseTween;
     private static int keysLeft;
     private static int coinsAmount;
+    // The wallet's coins when the label last followed it: the label moves by what the wallet gains or loses.
+    private static int walletCoinsSeen;
     private static bool extraKeysUsed;
     // The video's keys came in this visit: a second answer (the button pressed again during the fade) gives nothing.
     private static bool extraKeysGranted;
@@ -91,6 +93,7 @@ public sealed class ChestRoomController : Behaviour
         delayedCloseTween = null;
         keysLeft = 0;
         coinsAmount = 0;
+        walletCoinsSeen = 0;
         extraKeysUsed = false;
         extraKeysGranted = false;
         isTopPrizeOwned = false;
@@ -124,6 +127,8 @@ public sealed class ChestRoomController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        followWallet = FollowWallet;
+        Wallet.Changed += followWallet;
         if (canvasObject != null) canvasObject.enabled = false;
         wasLaunched = !firstLaunchMainPrizeWinGuarantee || KeyValueStore.GetInt(WAS_CHEST_ROOM_LAUNCHED, 0) != 0;
         SetupUIForScreenRatio();
@@ -136,6 +141,11 @@ public sealed class ChestRoomController : Behaviour
         float target = closeChestRoomButton.enabled && keysLeft == 0 ? 1f : 0f;
         closeButtonCanvasGroup.alpha = Mathf.MoveTowards(closeButtonCanvasGroup.alpha, target, Time.deltaTime / PANEL_FADE_TIME);
         closeButtonCanvasGroup.blocksRaycasts = target > 0f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (followWallet != null) Wallet.Changed -= followWallet;
     }
 
     private static void ReadCanvasWidth()
@@ -157,6 +167,7 @@ public sealed class ChestRoomController : Behaviour
         extraKeysGranted = false;
         isTopPrizeOwned = false;
         coinsAmount = currentCoinsAmount;
+        walletCoinsSeen = Wallet.Coins;
 
         bool skinPrize = prize != null;
         room.mainPrizeCoins?.SetActive(!skinPrize);
@@ -279,12 +290,25 @@ public sealed class ChestRoomController : Behaviour
         return coinsRewardsList[Tumbla.Engine.Random.Range(0, coinsRewardsList.Count)];
     }
 
+    // The label follows through the wallet's change.
     private void GiveCoins(ChestUIBehaviour chest, int amount)
     {
         chest.OpenCoinReward(amount);
-        coinsAmount += amount;
         GameController.CollectCoins(amount);
-        ShowCoins();
+    }
+
+    private Action? followWallet;
+
+    // Whatever changes the coins while the room is up (its chests, a cloud copy arriving) moves its total alike.
+    private void FollowWallet()
+    {
+        int now = Wallet.Coins;
+        if (IsChestRoomOpened)
+        {
+            coinsAmount += now - walletCoinsSeen;
+            ShowCoins();
+        }
+        walletCoinsSeen = now;
     }
 
     private void ShowCoins()

@@ -16,7 +16,19 @@ public static class LevelPlayContent
     /// <summary>The level database a run plays instead of the shipped one (tests); null plays the shipped levels.</summary>
     public static TumblaLevelDatabase? levelDatabaseOverride;
 
-    static LevelPlayContent() => EngineStatics.Register(() => levelDatabaseOverride = null);
+    /// <summary>Kinds of pickup beyond the coins and the key, one line each; the shipped game has none yet.</summary>
+    public static readonly PickupKind[] ExtraPickups = Array.Empty<PickupKind>();
+
+    /// <summary>The kinds a run lays instead of <see cref="ExtraPickups"/> (tests); null lays the shipped ones.</summary>
+    public static PickupKind[]? extraPickupsOverride;
+
+    static LevelPlayContent() => EngineStatics.Register(() =>
+    {
+        levelDatabaseOverride = null;
+        extraPickupsOverride = null;
+    });
+
+    private static PickupKind[] Pickups => extraPickupsOverride ?? ExtraPickups;
 
     public static void Build()
     {
@@ -52,6 +64,7 @@ public static class LevelPlayContent
         manager.poolsList.Add(NewPool(LevelController.PAINTED_CELL_POOL, LevelPlayTemplates.PaintedCellTile(m), PAINTED_CELL_POOL_SIZE, go, "Painted Cells"));
         manager.poolsList.Add(NewPool(LevelController.KEYS_POOL, LevelPlayTemplates.Key(m), KEYS_POOL_SIZE, go, "Keys"));
         manager.poolsList.Add(NewPool(LevelController.COINS_POOL, LevelPlayTemplates.Coin(m), COINS_POOL_SIZE, go, "Coins"));
+        foreach (var kind in Pickups) manager.poolsList.Add(NewPool(kind.pool, kind.template, kind.poolSize, go, kind.pool));
     }
 
     private static Pool NewPool(string name, Template template, int size, GameObject manager, string containerName)
@@ -91,6 +104,7 @@ public static class LevelPlayContent
         var board = go.AddComponent<LevelController>();
         board.ball = ball;
         board.levelField = floor.transform;
+        board.extraPickups = Pickups;
     }
 
     private static void BuildCamera()

@@ -42,7 +42,7 @@ public static class StoreContent
             products.Add(new CharacterSkinProduct
             {
                 id = id,
-                productName = balls[i].name.Substring(2),
+                productName = ProductIds.NameAfterColourDigit(balls[i].name),
                 unlockedIcon = UISprites.ProductIcon(id, template: balls[i]),
                 lockedIcon = UISprites.ProductIcon(id, locked: true, template: balls[i]),
                 page = StorePageName.Page1,

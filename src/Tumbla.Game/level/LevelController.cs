@@ -27,6 +27,9 @@ public sealed class LevelController : Behaviour, IBallBoard
 
     public PlayerController? ball;
     public Transform? levelField;
+    /// <summary>Kinds of pickup laid beyond the coins and the key.</summary>
+    public PickupKind[] extraPickups = Array.Empty<PickupKind>();
+    private static Pool?[] extraPools = Array.Empty<Pool?>();
 
     static LevelController() => EngineStatics.Register(() =>
     {
@@ -35,6 +38,7 @@ public sealed class LevelController : Behaviour, IBallBoard
         NewBoard();
         exclusion.Clear();
         tiles = Array.Empty<GameObject?>();
+        extraPools = Array.Empty<Pool?>();
         currentLevel = null;
     });
 
@@ -72,6 +76,8 @@ public sealed class LevelController : Behaviour, IBallBoard
         paintedCellPool = PoolManager.GetPoolByName(PAINTED_CELL_POOL);
         keysPool = PoolManager.GetPoolByName(KEYS_POOL);
         coinsPool = PoolManager.GetPoolByName(COINS_POOL);
+        extraPools = new Pool?[extraPickups.Length];
+        for (int i = 0; i < extraPickups.Length; i++) extraPools[i] = PoolManager.GetPoolByName(extraPickups[i].pool);
     }
 
     protected override void Start()
@@ -185,7 +191,24 @@ public sealed class LevelController : Behaviour, IBallBoard
                 }
             }
         }
+        LayExtraPickups(levelId);
         exclusion.Clear();
+    }
+
+    private static void LayExtraPickups(int levelId)
+    {
+        var kinds = instance?.extraPickups;
+        if (kinds == null) return;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            if (kinds[i].everyNthLevel <= 0 || levelId % kinds[i].everyNthLevel != 0 || FreeCells() == 0) continue;
+            var cell = DrawFreeCell();
+            var pickup = extraPools[i]?.GetPooledObject(true)?.GetComponent<Pickup>();
+            if (pickup == null) continue;
+            pickup.Init(cell);
+            exclusion.Add(cell);
+            pickups.Add(pickup);
+        }
     }
 
     private static int FreeCells()
@@ -306,6 +329,7 @@ public sealed class LevelController : Behaviour, IBallBoard
         paintedCellPool?.ReturnToPoolEverything(false);
         coinsPool?.ReturnToPoolEverything(false);
         keysPool?.ReturnToPoolEverything(false);
+        for (int i = 0; i < extraPools.Length; i++) extraPools[i]?.ReturnToPoolEverything(false);
         board.Clear();
         history.Clear();
     }

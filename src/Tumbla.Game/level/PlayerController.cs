@@ -99,10 +99,8 @@ public sealed partial class PlayerController : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        bool coin = go.CompareTag("Coin");
-        if (!coin && !go.CompareTag("Key")) return;
         // Every coin contact buzzes, even one already collected by painting.
-        if (coin) GameAudioController.Vibrate();
+        if (go.CompareTag("Coin")) GameAudioController.Vibrate();
         var pickup = go.GetComponent<Pickup>();
         if (pickup != null) board?.Collect(pickup);
     }

@@ -96,6 +96,13 @@ public abstract class CloudRecordFamily
 
     public void LoadLocal() => TakeLocal(DeviceText());
 
+    /// <summary>The record belongs to another player now: it counts as not read in this run.</summary>
+    public void ForgetLoaded()
+    {
+        isLoaded = false;
+        isSaving = false;
+    }
+
     public void Load()
     {
         var client = GameServiceClient.Current;

@@ -5,7 +5,7 @@ using Tumbla.Game.Services;
 /// first read on a device, what this device earned or spent since its first-time flag was set is added to the
 /// cloud copy, so neither is lost.
 /// </summary>
-public sealed class CountRecord : CloudRecordFamily
+public sealed class CountRecord : IntCloudRecord
 {
     private readonly Action<int> applyFromCloud;
     private readonly Action<long> setDevice;
@@ -19,18 +19,6 @@ public sealed class CountRecord : CloudRecordFamily
         this.setDevice = setDevice;
     }
 
-    /// <summary>The count last taken from or sent to the cloud.</summary>
-    public int value;
-
-    public override void Reset()
-    {
-        base.Reset();
-        value = 0;
-    }
-
-    public override string GameData() => Decimal(value);
-
-    public override string DeviceText() => Decimal(PrefsSettings.GetInt(Key));
 
     protected override void AdoptCloud(string cloudData)
     {

@@ -56,6 +56,13 @@ public sealed partial class PlayGamesController
         {
             for (int i = 0; i < FIRST_TIME_FLAGS.Length; i++) KeyValueStore.SetInt(FIRST_TIME_FLAGS[i], 1);
         }
+        // The records read so far were the former player's: until the new player's are read, saves stay on
+        // the device, or this machine's values would overwrite the player's cloud copies before they arrive.
+        coinsRecord.ForgetLoaded();
+        keysRecord.ForgetLoaded();
+        selectedCharacterRecord.ForgetLoaded();
+        selectedEnvironmentRecord.ForgetLoaded();
+        musicRecord.ForgetLoaded();
         ProcessAuthentication(SignInStatus.Success);
     }
 }

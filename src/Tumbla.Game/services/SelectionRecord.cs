@@ -6,25 +6,13 @@ using Velmora.UI;
 /// A tab's selected skin (ball, scenery): the product id in decimal; an empty record reads the tab's default.
 /// The cloud copy must name a skin of that tab in the catalogue; it may be one this device does not own yet.
 /// </summary>
-public sealed class SelectionRecord : CloudRecordFamily
+public sealed class SelectionRecord : IntCloudRecord
 {
     public SelectionRecord(PrefsSettings.Key key, string firstTimeFlag, StoreProductType tab)
         : base(key, firstTimeFlag, ConflictResolutionStrategy.KeepUnmerged, Decimal(ProductIds.DefaultOf(tab))) => Tab = tab;
 
     public StoreProductType Tab { get; }
 
-    /// <summary>The product id last taken from or sent to the cloud.</summary>
-    public int value;
-
-    public override void Reset()
-    {
-        base.Reset();
-        value = 0;
-    }
-
-    public override string GameData() => Decimal(value);
-
-    public override string DeviceText() => Decimal(PrefsSettings.GetInt(Key));
 
     protected override void AdoptCloud(string cloudData)
     {

@@ -24,6 +24,12 @@ public static class ProductIds
     /// <summary>Skins with an achievement: every ball and scenery, 1 to 18.</summary>
     public const int ACHIEVEMENT_PRODUCTS = BALLS + SCENERIES;
 
+    /// <summary>Where a skin's achievement stands in the game service's list (balls, then sceneries); -1 for none.</summary>
+    public static int AchievementIndexOf(int id) => IsBall(id) || IsScenery(id) ? id - FIRST_BALL : -1;
+
+    /// <summary>The skin whose achievement stands at <paramref name="index"/> in the game service's list.</summary>
+    public static int ProductOfAchievementIndex(int index) => FIRST_BALL + index;
+
     public static bool IsBall(int id) => id >= FIRST_BALL && id < FIRST_BALL + BALLS;
 
     public static bool IsScenery(int id) => id >= FIRST_SCENERY && id < FIRST_SCENERY + SCENERIES;
@@ -60,4 +66,8 @@ public static class ProductIds
         colourId = found ? skinName[0] - '0' : 0;
         return found;
     }
+
+    /// <summary>The name a ball skin shows in the store: its template name without the colour digit ("3 Ruby" shows "Ruby").</summary>
+    public static string NameAfterColourDigit(string skinName) =>
+        TryReadColourDigit(skinName, out _) ? skinName.Substring(1).TrimStart() : skinName;
 }

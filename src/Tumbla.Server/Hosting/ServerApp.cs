@@ -68,14 +68,32 @@ public static class ServerApp
     /// <summary>Starts the app and refuses to go on when it listens for plain HTTP beyond loopback without leave.</summary>
     public static async Task StartAsync(WebApplication app, ServerOptions options)
     {
+        // Checked before listening, from the settings, and again on what Kestrel actually bound.
+        if (!options.AllowPlainHttp && PlainHttpGuard.Exposed(PlannedAddresses(app.Configuration)) is string planned) throw Exposed(planned);
         await app.StartAsync();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
         if (!options.AllowPlainHttp && PlainHttpGuard.Exposed(addresses) is string exposed)
         {
             await app.StopAsync();
-            throw new InvalidOperationException($"{exposed} is plain HTTP beyond loopback: serve HTTPS with a certificate from configuration " +
-                                                "(Kestrel:Endpoints), or pass --allow-plain-http when a proxy in front does TLS");
+            throw Exposed(exposed);
         }
+    }
+
+    private static InvalidOperationException Exposed(string address) =>
+        new($"{address} is plain HTTP beyond loopback: serve HTTPS with a certificate from configuration " +
+            "(Kestrel:Endpoints or Kestrel:Certificates:Default), or pass --allow-plain-http when a proxy in front does TLS");
+
+    // Where the settings ask Kestrel to listen: --urls (ASPNETCORE_URLS), HTTP ports, and named endpoints.
+    private static IEnumerable<string> PlannedAddresses(IConfiguration config)
+    {
+        var split = StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries;
+        string[] urls = (config["urls"] ?? "").Split(';', split);
+        foreach (string url in urls) yield return url;
+        // Ports are used only where no addresses are given.
+        if (urls.Length == 0)
+            foreach (string port in (config["http_ports"] ?? "").Split(';', split)) yield return "http://*:" + port;
+        foreach (var endpoint in config.GetSection("Kestrel:Endpoints").GetChildren())
+            if (endpoint["Url"] is string url) yield return url;
     }
 
     private static IDatabase OpenDatabase(ServerOptions options) =>

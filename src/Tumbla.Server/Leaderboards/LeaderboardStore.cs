@@ -52,38 +52,46 @@ public sealed class LeaderboardStore(IDatabase db)
             return score;
         }, cancel);
 
+    /// <summary>The board as the player sees it, in three round trips whatever its size.</summary>
     public Task<Board> QueryAsync(string board, long playerId, int top, int around, CancellationToken cancel) =>
         db.ReadAsync(async c =>
         {
-            long players = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_blocks WHERE board = @b", ("@b", board)) ?? 0;
-            var topRows = await c.RowsAsync(null,
+            long players = 0;
+            (long score, string name)? mine = null;
+            var topRows = new List<(long player, string name, long score)>();
+            await c.SetsAsync(null,
+                "SELECT COALESCE(SUM(players), 0) FROM score_blocks WHERE board = @b; " +
+                "SELECT s.best, p.name FROM scores s JOIN players p ON p.id = s.player_id WHERE s.board = @b AND s.player_id = @p; " +
                 "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id WHERE s.board = @b" + ORDER + " LIMIT @n",
-                Row, ("@b", board), ("@n", (long)top));
+                [("@b", board), ("@p", playerId), ("@n", (long)top)],
+                r => players = r.Long(0), r => mine = (r.Long(0), r.GetString(1)), r => topRows.Add(Row(r)));
             var topEntries = new List<Entry>(topRows.Count);
             for (int i = 0; i < topRows.Count; i++)
             {
                 long rank = i > 0 && topRows[i].score == topRows[i - 1].score ? topEntries[i - 1].Rank : i + 1;
                 topEntries.Add(new Entry(rank, topRows[i].name, topRows[i].score, topRows[i].player == playerId));
             }
-
-            long? mine = await c.LongAsync(null, "SELECT best FROM scores WHERE board = @b AND player_id = @p", ("@b", board), ("@p", playerId));
             if (mine == null) return new Board(players, topEntries, null, []);
-            string myName = await Accounts.SessionStore.NameAsync(c, null, playerId);
-            var me = new Entry(1 + await AboveAsync(c, board, mine.Value), myName, mine.Value, true);
-            if (around == 0) return new Board(players, topEntries, me, []);
 
-            var above = await c.RowsAsync(null,
+            // The players above the score: whole blocks above its block, and the higher scores in its own block.
+            long score = mine.Value.score, block = score / BLOCK, above = 0;
+            var aboveRows = new List<(long player, string name, long score)>();
+            var belowRows = new List<(long player, string name, long score)>();
+            await c.SetsAsync(null,
+                "SELECT COALESCE(SUM(players), 0) FROM score_blocks WHERE board = @b AND block > @k; " +
+                "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > @s AND score < @end; " +
                 "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id " +
-                "WHERE s.board = @b AND (s.best, s.player_id) > (@s, @p) ORDER BY s.best, s.player_id LIMIT @n",
-                Row, ("@b", board), ("@s", mine.Value), ("@p", playerId), ("@n", (long)around));
-            var below = await c.RowsAsync(null,
+                "WHERE s.board = @b AND (s.best, s.player_id) > (@s, @p) ORDER BY s.best, s.player_id LIMIT @a; " +
                 "SELECT s.player_id, p.name, s.best FROM scores s JOIN players p ON p.id = s.player_id " +
-                "WHERE s.board = @b AND (s.best, s.player_id) < (@s, @p)" + ORDER + " LIMIT @n",
-                Row, ("@b", board), ("@s", mine.Value), ("@p", playerId), ("@n", (long)around));
-            above.Reverse();
-            var rows = new List<(long player, string name, long score)>(above) { (playerId, myName, mine.Value) };
-            rows.AddRange(below);
-            return new Board(players, topEntries, me, await RankAsync(c, board, rows, playerId));
+                "WHERE s.board = @b AND (s.best, s.player_id) < (@s, @p)" + ORDER + " LIMIT @a",
+                [("@b", board), ("@k", block), ("@s", score), ("@end", (block + 1) * BLOCK), ("@p", playerId), ("@a", (long)around)],
+                r => above += r.Long(0), r => above += r.Long(0), r => aboveRows.Add(Row(r)), r => belowRows.Add(Row(r)));
+            var me = new Entry(1 + above, mine.Value.name, score, true);
+            if (around == 0) return new Board(players, topEntries, me, []);
+            aboveRows.Reverse();
+            var rows = new List<(long player, string name, long score)>(aboveRows) { (playerId, mine.Value.name, score) };
+            rows.AddRange(belowRows);
+            return new Board(players, topEntries, me, await NeighboursAsync(c, board, rows, me, playerId));
         }, cancel);
 
     /// <summary>Takes the player off every leaderboard (their counts with them).</summary>
@@ -110,28 +118,22 @@ public sealed class LeaderboardStore(IDatabase db)
                           "ON CONFLICT (board, block) DO UPDATE SET players = score_blocks.players + 1", ("@b", board), ("@k", score / BLOCK))
         : c.ExecAsync(tx, "UPDATE score_blocks SET players = players - 1 WHERE board = @b AND block = @k", ("@b", board), ("@k", score / BLOCK));
 
-    private static async Task<long> AboveAsync(DbConnection c, string board, long score)
-    {
-        long block = score / BLOCK;
-        long higherBlocks = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_blocks WHERE board = @b AND block > @k",
-            ("@b", board), ("@k", block)) ?? 0;
-        long higherInBlock = await c.LongAsync(null, "SELECT COALESCE(SUM(players), 0) FROM score_counts WHERE board = @b AND score > @s AND score < @end",
-            ("@b", board), ("@s", score), ("@end", (block + 1) * BLOCK)) ?? 0;
-        return higherBlocks + higherInBlock;
-    }
-
-    // Ranks of neighbours, ordered best first: one sum above the best of them, then the counts between them.
-    private static async Task<List<Entry>> RankAsync(DbConnection c, string board, List<(long player, string name, long score)> rows, long playerId)
+    // Ranks of neighbours from the player's own: the players holding the scores between theirs and each
+    // neighbour's are all that differ, one read of the counts in that range.
+    private static async Task<List<Entry>> NeighboursAsync(DbConnection c, string board, List<(long player, string name, long score)> rows, Entry me, long playerId)
     {
         long high = rows[0].score, low = rows[^1].score;
-        long above = await AboveAsync(c, board, high);
         var counts = await c.RowsAsync(null, "SELECT score, players FROM score_counts WHERE board = @b AND score > @lo AND score <= @hi AND players > 0",
             r => (score: r.Long(0), players: r.Long(1)), ("@b", board), ("@lo", low), ("@hi", high));
         var entries = new List<Entry>(rows.Count);
         foreach (var row in rows)
         {
-            long rank = 1 + above;
-            foreach (var n in counts) if (n.score > row.score) rank += n.players;
+            long rank = me.Rank;
+            foreach (var n in counts)
+            {
+                if (row.score > me.Score && n.score > me.Score && n.score <= row.score) rank -= n.players;
+                if (row.score < me.Score && n.score > row.score && n.score <= me.Score) rank += n.players;
+            }
             entries.Add(new Entry(rank, row.name, row.score, row.player == playerId));
         }
         return entries;

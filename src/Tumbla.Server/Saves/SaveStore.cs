@@ -57,20 +57,16 @@ public sealed class SaveStore(IDatabase db)
     public Task<Committed> CommitAsync(long playerId, string name, long baseVersion, byte[] data, CancellationToken cancel) =>
         db.WriteAsync(async (c, tx) =>
         {
-            // Two first commits at once: both try to make the row, one waits for the other and then sees it.
-            int made = await c.ExecAsync(tx,
-                "INSERT INTO saves (player_id, name, version, data) VALUES (@p, @n, 1, @d) ON CONFLICT (player_id, name) DO NOTHING",
-                ("@p", playerId), ("@n", name), ("@d", data));
-            if (made == 1) return new Committed(1, false);
-            var row = await LockedAsync(c, tx, playerId, name) ?? throw new InvalidOperationException("the saved game vanished inside its transaction");
-            if (row.version == baseVersion)
-            {
-                await c.ExecAsync(tx, "UPDATE saves SET data = @d, unmerged = NULL, version = version + 1 WHERE player_id = @p AND name = @n",
-                    ("@d", data), ("@p", playerId), ("@n", name));
-                return new Committed(row.version + 1, false);
-            }
-            await c.ExecAsync(tx, "UPDATE saves SET unmerged = @d WHERE player_id = @p AND name = @n", ("@d", data), ("@p", playerId), ("@n", name));
-            return new Committed(row.version, true);
+            // One statement decides against the row as it stands when it runs (two commits at once are taken in
+            // turn): a new record or the current version writes, anything else waits as the unmerged copy.
+            var rows = await c.RowsAsync(tx,
+                "INSERT INTO saves (player_id, name, version, data) VALUES (@p, @n, 1, @d) ON CONFLICT (player_id, name) DO UPDATE SET " +
+                "version = CASE WHEN saves.version = @base THEN saves.version + 1 ELSE saves.version END, " +
+                "data = CASE WHEN saves.version = @base THEN excluded.data ELSE saves.data END, " +
+                "unmerged = CASE WHEN saves.version = @base THEN NULL ELSE excluded.data END " +
+                "RETURNING version, unmerged IS NOT NULL",
+                r => new Committed(r.Long(0), Flag(r, 1)), ("@p", playerId), ("@n", name), ("@d", data), ("@base", baseVersion));
+            return rows[0];
         }, cancel);
 
     private async Task<(long version, bool hasUnmerged)?> LockedAsync(DbConnection c, DbTransaction tx, long playerId, string name)

@@ -43,6 +43,18 @@ public static class Sql
         return rows;
     }
 
+    /// <summary>Runs several statements in one round trip, giving each one's rows to its reader in turn.</summary>
+    public static async Task SetsAsync(this DbConnection c, DbTransaction? tx, string sql, (string, object?)[] parameters, params Action<DbDataReader>[] sets)
+    {
+        await using var cmd = c.Command(tx, sql, parameters);
+        await using var reader = await cmd.ExecuteReaderAsync();
+        for (int i = 0; i < sets.Length; i++)
+        {
+            if (i > 0 && !await reader.NextResultAsync()) throw new InvalidOperationException($"statement {i + 1} of a batch gave no rows to read");
+            while (await reader.ReadAsync()) sets[i](reader);
+        }
+    }
+
     public static long Long(this DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
 
     public static byte[]? Bytes(this DbDataReader r, int i) => r.IsDBNull(i) ? null : (byte[])r.GetValue(i);

@@ -201,6 +201,21 @@ public class ChestRoomScreenTests
     }
 
     [Fact]
+    public void The_rooms_coin_total_follows_the_wallet_its_own_chests_and_a_cloud_copy_arriving_alike()
+    {
+        using var run = new ChestRoomRun();
+        GameController.CollectCoins(40);
+        run.Open(40, null);
+        string held = run.TapChest(0);
+        Assert.Equal((40 + int.Parse(held)).ToString(), Room.coinsText!.text);
+        Assert.Equal(GameController.CoinsCount.ToString(), Room.coinsText.text);
+
+        GameController.SetCoinsFromCloud(500);
+        Assert.Equal("500", Room.coinsText.text);
+        Assert.Equal(UIController.GameUIController!.coinsAmountText!.text, Room.coinsText.text);
+    }
+
+    [Fact]
     public void The_video_button_pressed_again_while_the_offer_fades_out_grants_no_second_keys()
     {
         using var run = new ChestRoomRun();

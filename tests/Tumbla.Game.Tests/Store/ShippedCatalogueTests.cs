@@ -40,4 +40,24 @@ public class ShippedCatalogueTests
         Assert.Equal(new[] { 1, 10 }, db.GetDefaultSkinsIDs());
         Assert.Equal(db.Products.Length, db.Products.Select(p => p.ID).Distinct().Count());
     }
+
+    [Fact]
+    public void The_table_of_product_ids_names_every_shipped_product_as_the_catalogue_holds_it()
+    {
+        using var run = StoreRun.Start();
+        var db = StoreController.Database;
+        foreach (var product in db.Products)
+        {
+            int id = product.ID;
+            string kind = ProductIds.IsBall(id) ? nameof(CharacterSkinProduct) : ProductIds.IsScenery(id) ? nameof(EnvironmentSkinProduct) : nameof(CommingSoonProduct);
+            Assert.True(kind == product.GetType().Name, id + " is a " + product.GetType().Name + ", the table says " + kind);
+            if (product is CommingSoonProduct)
+                Assert.InRange(id - ProductIds.FirstPlaceholderOf(product.Type), 0, ProductIds.PLACEHOLDERS_PER_TAB - 1);
+        }
+        foreach (var tab in new[] { StoreProductType.CharacterSkin, StoreProductType.EnvironmentSkin })
+            Assert.Equal(ProductIds.DefaultOf(tab), db.GetDefaultProductId(tab));
+        Assert.Equal(ProductIds.BALLS + ProductIds.SCENERIES + 2 * ProductIds.PLACEHOLDERS_PER_TAB, db.Products.Length);
+        // One preset per scenery, found by the table's rule.
+        Assert.Equal(ProductIds.SCENERIES, ColorController.EnvironmentColorPresets.Count);
+    }
 }

@@ -131,10 +131,12 @@ public abstract partial class ServiceSuite
         {
             for (int i = 0; i < players.Count; i++)
             {
-                var board = await host.Api.BoardAsync(players[i].device, top: 0, around: 0);
+                var board = await host.Api.BoardAsync(players[i].device, top: 0, around: 3);
                 long expected = 1 + players.Count(p => p.score > players[i].score);
                 Assert.Equal(expected, board.Json.GetProperty("me").GetProperty("rank").GetInt64());
                 Assert.Equal(players.Count, board.Long("players"));
+                foreach (var near in board.Json.GetProperty("around").EnumerateArray())
+                    Assert.Equal(1 + players.Count(p => p.score > near.GetProperty("score").GetInt64()), near.GetProperty("rank").GetInt64());
             }
             if (m < moves.Length)
             {

@@ -127,6 +127,34 @@ public abstract partial class ServiceSuite(StorageEngine engine)
         }
     }
 
+    [EngineFact]
+    public async Task Two_server_processes_on_one_store_serve_one_player_alternately()
+    {
+        var store = await engine.FreshStoreAsync();
+        await using var one = await Hosting.RunningServer.StartAsync(store);
+        await using var two = await Hosting.RunningServer.StartAsync(store);
+        using var httpOne = new HttpClient { BaseAddress = new Uri(one.Url) };
+        using var httpTwo = new HttpClient { BaseAddress = new Uri(two.Url) };
+        ApiClient[] apis = [new(httpOne), new(httpTwo)];
+
+        var first = await apis[0].SignInAsync();
+        var second = await apis[1].SignInAsync();
+        string code = (await apis[1].SendAsync(HttpMethod.Post, "/v1/link", token: first.Token)).Text("code");
+        Assert.Equal(HttpStatusCode.OK, (await apis[0].SendAsync(HttpMethod.Post, "/v1/link/redeem", new { code }, second.Token)).Status);
+        long version = 0;
+        for (int i = 0; i < 6; i++)
+        {
+            var commit = await apis[i % 2].CommitAsync(i % 3 == 0 ? first : second, Names.COINS, version, "v" + i);
+            Assert.False(commit.Json.GetProperty("conflict").GetBoolean());
+            version = commit.Long("version");
+            Assert.Equal("v" + i, await apis[(i + 1) % 2].ReadTextAsync(i % 3 == 0 ? second : first, Names.COINS));
+        }
+        await apis[0].ScoreAsync(first, 9);
+        Assert.Equal(9, (await apis[1].BoardAsync(second)).Json.GetProperty("me").GetProperty("score").GetInt64());
+        Assert.Equal(HttpStatusCode.NoContent, (await apis[1].SendAsync(HttpMethod.Delete, "/v1/session", token: first.Token)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await apis[0].SendAsync(HttpMethod.Get, "/v1/player", token: first.Token)).Status);
+    }
+
     protected static async Task<(Device first, Device second)> LinkedPairAsync(TestHost host)
     {
         var first = await host.Api.SignInAsync();

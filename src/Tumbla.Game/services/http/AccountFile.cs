@@ -14,6 +14,7 @@ public static class AccountFile
 {
     public const string LOG_PREFIX = "[Account]: ";
     public const string UNREADABLE_SUFFIX = ".unreadable-";
+    public const string LOCK_SUFFIX = ".lock";
 
     private const UnixFileMode USER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode USER_ONLY_FOLDER = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
@@ -24,24 +25,58 @@ public static class AccountFile
     /// </summary>
     public static DeviceCredentials LoadOrCreate(string path)
     {
-        for (int attempt = 0; ; attempt++)
+        if (TryRead(path, out var found)) return found!;
+        // Making the file, or setting a damaged one aside, happens under a lock: two starts at once (two
+        // processes or two threads) must end with one identity, and a move cannot refuse to replace by itself.
+        lock (processGate)
         {
+            using var held = Hold(path);
             if (File.Exists(path))
             {
+                if (TryRead(path, out found)) return found!;
                 string text = File.ReadAllText(path, Encoding.UTF8);
-                if (TryParse(text, out var found, out string problem))
-                {
-                    KeepPrivate(path);
-                    return found!;
-                }
+                TryParse(text, out _, out string problem);
                 string aside = SetAside(path);
                 Log.Error(LOG_PREFIX + $"the account file \"{path}\" is damaged ({problem}); it was set aside as \"{aside}\" and this computer "
                     + "signs in as a new device. Put the old file back to sign in as before.");
             }
             var made = DeviceCredentials.CreateNew();
-            if (TryCreate(path, made)) return made;
-            // Another start made the file between the check and the move: read that one.
-            if (attempt >= 2) throw new IOException($"the account file \"{path}\" keeps changing while it is read");
+            Create(path, made);
+            return made;
+        }
+    }
+
+    private static readonly object processGate = new();
+
+    private static bool TryRead(string path, out DeviceCredentials? credentials)
+    {
+        credentials = null;
+        if (!File.Exists(path) || !TryParse(File.ReadAllText(path, Encoding.UTF8), out credentials, out _)) return false;
+        KeepPrivate(path);
+        return true;
+    }
+
+    // An exclusive lock on a file beside the account file, waited for a few seconds at most.
+    private static FileStream Hold(string path)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder))
+        {
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, USER_ONLY_FOLDER);
+        }
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = USER_ONLY;
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(path + LOCK_SUFFIX, options);
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 
@@ -79,15 +114,9 @@ public static class AccountFile
     private static string Serialize(DeviceCredentials c) =>
         "{\n  \"deviceId\": \"" + c.DeviceId.ToString("D") + "\",\n  \"secret\": \"" + c.Secret + "\"\n}\n";
 
-    // Written whole to a private temporary file beside it, then moved into place without replacing anything.
-    private static bool TryCreate(string path, DeviceCredentials credentials)
+    // Written whole to a private temporary file beside it, then moved into place (the lock keeps others out).
+    private static void Create(string path, DeviceCredentials credentials)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(folder))
-        {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, USER_ONLY_FOLDER);
-        }
         string temp = path + ".new-" + Guid.NewGuid().ToString("N");
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Options = FileOptions.WriteThrough };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = USER_ONLY;
@@ -98,16 +127,8 @@ public static class AccountFile
                 stream.Write(Encoding.UTF8.GetBytes(Serialize(credentials)));
                 stream.Flush(flushToDisk: true);
             }
-            try
-            {
-                File.Move(temp, path, overwrite: false);
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-                return false;
-            }
+            File.Move(temp, path, overwrite: false);
             Log.Info(LOG_PREFIX + $"made the account file \"{path}\" for {credentials}");
-            return true;
         }
         finally
         {

@@ -27,6 +27,9 @@ public sealed class ApiResponse
     /// <summary>An answer from the server itself, whatever it said (the service is reachable).</summary>
     public bool ReachedServer => Outcome is not (ApiOutcome.TimedOut or ApiOutcome.Unreachable or ApiOutcome.Cancelled);
 
+    /// <summary>The service could do its work: reached, and not answering that it is unavailable (its database gone).</summary>
+    public bool ServiceAvailable => ReachedServer && Status != 503;
+
     public static ApiResponse Failed(ApiOutcome outcome, string message) => new(outcome, 0, default, message);
 
     public string String(string name) =>

@@ -66,7 +66,7 @@ public sealed partial class HttpGameService
     private SignInStatus TakeSession(SessionAnswer answer)
     {
         var r = answer.response;
-        if (r.Outcome != ApiOutcome.Cancelled) reachable = r.ReachedServer;
+        if (r.Outcome != ApiOutcome.Cancelled) reachable = r.ServiceAvailable;
         if (r.IsOk)
         {
             try

@@ -109,7 +109,7 @@ public sealed partial class HttpGameService : IGameServiceClient, IPlayerAccount
 
     private void Settle(ApiRequest request, ApiResponse r, Action<ApiResponse> onAnswer)
     {
-        if (r.Outcome != ApiOutcome.Cancelled) reachable = r.ReachedServer;
+        if (r.Outcome != ApiOutcome.Cancelled) reachable = r.ServiceAvailable;
         if (r.Outcome == ApiOutcome.Unauthorized && request.token != null && request.token == token)
         {
             token = null;

@@ -28,7 +28,7 @@ public class AccountFileTests
         Assert.Equal(32, secret.Length);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, Mode(path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, Mode(Path.GetDirectoryName(path)!));
-        Assert.Equal(new[] { "account.json" }, Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        Assert.Equal(new[] { "account.json", "account.json.lock" }, Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order());
         Assert.DoesNotContain(made.Secret, made.ToString());
         Assert.NotEqual(made.Secret, AccountFile.LoadOrCreate(Path.Combine(folder.Path, "other.json")).Secret);
     }
@@ -84,7 +84,8 @@ public class AccountFileTests
         var found = new DeviceCredentials[8];
         Parallel.For(0, found.Length, i => found[i] = AccountFile.LoadOrCreate(path));
         Assert.Single(found.Select(c => c.DeviceId).Distinct());
-        Assert.Single(Directory.GetFiles(folder.Path));
+        Assert.Single(Directory.GetFiles(folder.Path, "account.json"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.new-*"));
     }
 
     [Theory]
