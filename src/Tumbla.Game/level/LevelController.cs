@@ -56,9 +56,11 @@ public sealed class LevelController : Behaviour, IBallBoard
     public static BoardState Board => board;
     /// <summary>Moves made on this level that undo can take back.</summary>
     public static int MovesToUndo => history.Count;
-    /// <summary>A move can be taken back now: the ball is at rest and the level is still being played.</summary>
-    public static bool CanUndo => instance != null && currentLevel != null && history.Count > 0 && CanMove
+    /// <summary>The level is still being played and has a move to take back (perhaps once the ball stops).</summary>
+    public static bool HasMoveToUndo => instance != null && currentLevel != null && history.Count > 0
         && !GameController.isLevelComplete && !board.IsWon;
+    /// <summary>A move can be taken back now: there is one and the ball is at rest.</summary>
+    public static bool CanUndo => HasMoveToUndo && CanMove;
 
     private static void NewBoard()
     {

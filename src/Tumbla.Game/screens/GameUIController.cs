@@ -54,11 +54,11 @@ public sealed class GameUIController : Behaviour
 
     private bool undoShownReady = true;
 
-    // Faded while the ball rolls or no move of this level is left to take back; set only on a change.
+    // Faded while no move of this level is left to take back (not while the ball rolls: it would blink with every move); set only on a change.
     private void ShowUndoState()
     {
         if (undoButton == null || !undoButton.gameObject.activeSelf) return;
-        bool ready = LevelController.CanUndo;
+        bool ready = LevelController.HasMoveToUndo;
         if (ready == undoShownReady) return;
         undoShownReady = ready;
         undoButton.interactable = ready;

@@ -127,6 +127,19 @@ public class UndoTests
         run.game.Steps(2);
         Assert.Equal(1, LevelController.MovesToUndo);
         Assert.Equal(new GridPos(3, 0), run.Ball.LevelPosition);
+        var button = undo.GetComponent<Button>()!;
+        Assert.True(button.interactable);
+
+        run.game.PressKey(Key.Right); // against the wall: nothing to take back is added
+        run.game.Steps(2);
+        LevelController.UndoMove();
+        run.game.Steps(2);
+        Assert.False(button.interactable, "nothing left to take back");
+        Assert.True(undo.GetComponent<CanvasGroup>()!.alpha < 1f, "and it looks so");
+        run.Press(GridPos.right);
+        run.Settle();
+        run.game.Steps(2);
+        Assert.True(button.interactable);
 
         StoreUIController.OpenStore();
         run.game.Steps(2);
