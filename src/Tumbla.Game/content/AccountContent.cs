@@ -75,7 +75,7 @@ public static class AccountContent
         ModalScreen.Mark(panel.gameObject);
         card = UIFactory.Rect(name + " Card", panel, UIFactory.Middle, new Vec2(0, 200), size);
         UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
-        UIFactory.Label(card, "Title", title, 54, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -95), new Vec2(640, 90));
+        UIFactory.Label(card, "Title", title, 54, UIColors.Ink, UIFactory.TopCenter, new Vec2(-20, -95), new Vec2(600, 90));
         UIFactory.IconButton("Close Button", card, UIFactory.TopRight, new Vec2(-85, -95), 96, "close", UIColors.PanelSoft, UIColors.Ink, close);
         panel.gameObject.SetActive(false);
         return panel;

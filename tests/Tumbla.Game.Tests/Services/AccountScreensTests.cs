@@ -75,11 +75,13 @@ public class AccountScreensTests
         Assert.True(ModalScreen.IsAnyShown, "the text card takes the keys off the board");
         Assert.Equal("Player", AccountPanel.Instance!.Typed);
 
-        for (int i = 0; i < 6; i++)
-        {
-            run.game.PressKey(Key.Backspace);
-            run.game.Steps(2);
-        }
+        // Held down, Backspace goes on erasing after a pause.
+        Input.QueueKeyDown(Key.Backspace);
+        run.game.Steps(20);
+        Assert.Equal("Playe", AccountPanel.Instance.Typed);
+        run.game.Steps(20);
+        Input.QueueKeyUp(Key.Backspace);
+        run.game.Step();
         Assert.Equal("", AccountPanel.Instance.Typed);
         Input.QueueText("x!");
         run.game.Step();

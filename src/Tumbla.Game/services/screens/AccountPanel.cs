@@ -16,6 +16,7 @@ public sealed class AccountPanel : Behaviour
     public const string ASKING = "Asking the game service for a code...";
     public const int MAX_CODE_CHARACTERS = 12;
     private const float CARET_PERIOD = 1f;
+    private const float ERASE_DELAY = 0.45f, ERASE_REPEAT = 0.05f;
 
     private enum Entry { Code, Name }
 
@@ -33,6 +34,7 @@ public sealed class AccountPanel : Behaviour
     private bool waiting;
     private bool fieldDirty = true;
     private bool caretShown;
+    private float eraseHeld;
     private LinkCodeCallback? onLinkCode;
     private AccountResultCallback? onRedeemed;
     private AccountResultCallback? onRenamed;
@@ -231,10 +233,25 @@ public sealed class AccountPanel : Behaviour
             string s = Input.inputString;
             for (int i = 0; i < s.Length; i++)
                 if (!char.IsControl(s[i]) && !char.IsSurrogate(s[i]) && typed.Length < limit) { typed.Append(s[i]); fieldDirty = true; }
-            if (Input.GetKeyDown(Key.Backspace) && typed.Length > 0) { typed.Length--; fieldDirty = true; }
+            if (Erases() && typed.Length > 0) { typed.Length--; fieldDirty = true; }
             if (Input.GetKeyDown(Key.Enter)) Submit();
         }
         ShowField();
+    }
+
+    // Backspace erases once when pressed and, held, again and again after a short pause, as text fields do.
+    private bool Erases()
+    {
+        if (Input.GetKeyDown(Key.Backspace))
+        {
+            eraseHeld = 0f;
+            return true;
+        }
+        if (!Input.GetKey(Key.Backspace)) return false;
+        float before = eraseHeld;
+        eraseHeld += Time.unscaledDeltaTime;
+        if (eraseHeld < ERASE_DELAY) return false;
+        return before < ERASE_DELAY || (int)((eraseHeld - ERASE_DELAY) / ERASE_REPEAT) != (int)((before - ERASE_DELAY) / ERASE_REPEAT);
     }
 
     // A caret blinks after the text while the card waits for typing; the label changes only when it must.
