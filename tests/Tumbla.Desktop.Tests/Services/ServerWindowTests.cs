@@ -58,7 +58,12 @@ public class ServerWindowTests
         string root = Path.Combine(Path.GetTempPath(), "tumbla-server-window-" + Guid.NewGuid().ToString("N"));
         try
         {
-            await using var server = await RunningServer.StartAsync(new ServerOptions { DataDir = Path.Combine(root, "server") });
+            await using var server = await RunningServer.StartAsync(new ServerOptions
+            {
+                DataDir = Path.Combine(root, "server"),
+                // The window plays faster than real time: the per-token limit, set for real play, is lifted.
+                RateLimits = new RateLimitSettings { TokenBurst = 100_000, TokenPerSecond = 1e5, AddressBurst = 100_000, AddressPerSecond = 1e5 },
+            });
             string account1 = Path.Combine(root, "machine1.json"), account2 = Path.Combine(root, "machine2.json");
             string machine1 = Path.Combine(root, "machine1"), machine2 = Path.Combine(root, "machine2");
 

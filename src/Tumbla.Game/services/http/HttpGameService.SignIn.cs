@@ -72,7 +72,9 @@ public sealed partial class HttpGameService
             try
             {
                 string newToken = r.String("token");
-                if (!answer.renewed) playerName = r.String("playerName");
+                // A renewal may leave the name out; it is the same player.
+                if (!answer.renewed || (r.Body.ValueKind == System.Text.Json.JsonValueKind.Object && r.Body.TryGetProperty("playerName", out _)))
+                    playerName = r.String("playerName");
                 token = newToken;
                 Log.Info(LOG_PREFIX + (answer.renewed ? "session renewed" : "signed in as \"" + playerName + "\""));
                 return SignInStatus.Success;

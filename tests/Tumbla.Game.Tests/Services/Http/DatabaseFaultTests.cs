@@ -33,7 +33,7 @@ public class DatabaseFaultTests
     {
         using var root = new TempFolder();
         using var postgres = new ThrowawayPostgres();
-        await using var server = await RunningServer.StartAsync(new ServerOptions { Postgres = postgres.ConnectionString });
+        await using var server = await RunningServer.StartAsync(ServerGame.Server(postgres: postgres.ConnectionString));
         string data = Path.Combine(root.Path, "data"), account = Path.Combine(root.Path, "account.json");
 
         using (var game = HeadlessGame.Start(new HeadlessOptions(data) { gameService = Settings(server.Url, account), advertsOnGameTime = true }))

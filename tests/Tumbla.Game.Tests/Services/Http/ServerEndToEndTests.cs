@@ -24,7 +24,7 @@ public class ServerEndToEndTests
     {
         using var root = new TempFolder();
         string Folder(string name) => Path.Combine(root.Path, name);
-        await using var server = await RunningServer.StartAsync(new ServerOptions { DataDir = Folder("server") });
+        await using var server = await RunningServer.StartAsync(ServerGame.Server(Folder("server")));
         const int BALL = 4, SCENERY = 13;
 
         // The first machine plays ten levels, buys a ball and a scenery, picks up keys and turns the sound off.
@@ -97,7 +97,7 @@ public class ServerEndToEndTests
     public async Task Deleting_the_data_folder_is_a_reinstall_that_signs_in_with_the_account_file_and_gets_the_progress_back()
     {
         using var root = new TempFolder();
-        await using var server = await RunningServer.StartAsync(new ServerOptions { DataDir = Path.Combine(root.Path, "server") });
+        await using var server = await RunningServer.StartAsync(ServerGame.Server(Path.Combine(root.Path, "server")));
         string data = Path.Combine(root.Path, "data"), account = Path.Combine(root.Path, "config", "account.json");
         int coins;
         using (var run = ServerGame.StartSettled(server.Url, data, account))

@@ -11,6 +11,17 @@ namespace Tumbla.Game.Tests.Services.Http;
 /// </summary>
 internal static class ServerGame
 {
+    /// <summary>
+    /// A server for one test. The game runs many times faster than real time here, so the server's per-token
+    /// rate limit (set for real play) is lifted; the server's own tests hold that limit.
+    /// </summary>
+    public static Tumbla.Server.Hosting.ServerOptions Server(string? dataDir = null, string? postgres = null) => new()
+    {
+        DataDir = dataDir,
+        Postgres = postgres,
+        RateLimits = new Tumbla.Server.Hosting.RateLimitSettings { TokenBurst = 100_000, TokenPerSecond = 1e5, AddressBurst = 100_000, AddressPerSecond = 1e5 },
+    };
+
     public static HttpGameServiceSettings Settings(string url, string accountFile) =>
         new(HttpGameServiceSettings.ParseUrl(url, out _)!, accountFile) { awaitAnswersEachFrame = true, retryDelay = 0.05, timeout = 5 };
 
