@@ -6,12 +6,12 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// A text file describing the frame as laid out, for window tests: the screen size, the window title, the
-/// level on the board, the camera's pose and the screen rectangle of every interface element of the HUD and
-/// the banner. Lines are tab-separated; rectangles are window pixels with the origin at the bottom left.
+/// level on the board, the camera's pose and the screen rectangle of every interface element of the HUD, the
+/// banner and the store. Lines are tab-separated; rectangles are window pixels with the origin at the bottom left.
 /// </summary>
 public static class LayoutReport
 {
-    public static readonly string[] CANVASES = { "HUD Canvas", "Banner" };
+    public static readonly string[] CANVASES = { "HUD Canvas", "Banner", "Store Canvas" };
 
     public static bool Write(string path, WindowControls window)
     {
@@ -33,7 +33,8 @@ public static class LayoutReport
         foreach (var name in CANVASES)
         {
             var go = GameObject.Find(name);
-            if (go != null) Rects(sb, go.transform, name);
+            // A hidden canvas (the store while closed) draws nothing: its rectangles are reported as inactive.
+            if (go != null) Rects(sb, go.transform, name, go.GetComponent<Canvas>()?.enabled ?? true);
         }
         try
         {
@@ -49,18 +50,18 @@ public static class LayoutReport
         }
     }
 
-    private static void Rects(StringBuilder sb, Transform t, string path)
+    private static void Rects(StringBuilder sb, Transform t, string path, bool shown)
     {
         if (t is RectTransform rt)
         {
             var r = rt.ScreenRect;
             sb.Append("ui\t").Append(path);
-            Values(sb, r.x, r.y, r.width, r.height, rt.gameObject.activeInHierarchy ? 1 : 0);
+            Values(sb, r.x, r.y, r.width, r.height, shown && rt.gameObject.activeInHierarchy ? 1 : 0);
         }
         for (int i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i);
-            Rects(sb, c, path + "/" + c.gameObject.name);
+            Rects(sb, c, path + "/" + c.gameObject.name, shown);
         }
     }
 

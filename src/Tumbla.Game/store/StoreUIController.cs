@@ -401,10 +401,11 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (IsAnimationRunning || pagesHolderRect == null) return;
+        if (pagesHolderRect == null) return;
         float a = DragDistance(e) / canvasWidth;
         int s = a >= 0f ? 1 : -1;
-        bool turns = MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
+        // A drag under way when the random unlock started turns no page, but its pages go back in place.
+        bool turns = !IsAnimationRunning && MathF.Abs(a) >= swipeThereshold && ((s < 0 && currentPageIndex > 0) || (s > 0 && currentPageIndex < pagesAmount - 1));
         if (!turns)
         {
             pageTween = pagesHolderRect.DOAnchoredPosition(pagesHolderLocalPosition, PAGE_TURN_TIME, ref pageSlide);
@@ -460,14 +461,11 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         GameController.CollectCoins(amount);
     }
 
-    /// <summary>On a screen wider than the layout, scale by height so the whole store fits.</summary>
-    public void SetupUIForScreenRatio()
-    {
-        if (canvasScalerRef == null) return;
-        float screenRatio = (float)Screen.width / Screen.height;
-        float referenceRatio = canvasScalerRef.referenceResolution.x / canvasScalerRef.referenceResolution.y;
-        if (screenRatio > referenceRatio) canvasScalerRef.matchWidthOrHeight = 1f;
-    }
+    /// <summary>
+    /// On a screen wider than the layout, scale by height so the whole store fits. The scaler works the match out
+    /// at every layout, so a resized window gets the store one opened at that size would.
+    /// </summary>
+    public void SetupUIForScreenRatio() => UIFactory.FitWideScreen(canvasScalerRef);
 
     /// <summary>The random unlock's price on a tab: the ball skin price on the ball tab, the scenery price on every other.</summary>
     public static int PriceOf(StoreProductType type)

@@ -91,7 +91,9 @@ internal sealed class StoreGame : IDisposable
         return null;
     }
 
-    public static Vec2 PagesCentre => new(Screen.width / 2f, Screen.height / 2f + StoreUIController.PAGES_HOLDER_Y * Screen.width / 1080f);
+    // The holder's offset in canvas units, on screen at the store's scale (by height on a window wider than the layout).
+    public static Vec2 PagesCentre => new(Screen.width / 2f, Screen.height / 2f + StoreUIController.PAGES_HOLDER_Y
+        * (Store.storeCanvasRect?.gameObject.GetComponent<CanvasScaler>()?.ScaleFactor ?? Screen.width / 1080f));
 
     /// <summary>A horizontal drag over the pages; a positive distance moves the finger left (towards the next page).</summary>
     public void DragPages(float leftwardPixels)
