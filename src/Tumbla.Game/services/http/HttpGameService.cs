@@ -140,8 +140,13 @@ public sealed partial class HttpGameService : IGameServiceClient, IPlayerAccount
     public bool WaitForAnswers(TimeSpan limit)
     {
         Task[] now;
-        lock (inFlight) now = inFlight.ToArray();
-        if (now.Length == 0) return true;
+        lock (inFlight)
+        {
+            // Most frames have nothing on its way: no array is made for them.
+            inFlight.RemoveAll(static d => d.IsCompleted);
+            if (inFlight.Count == 0) return true;
+            now = inFlight.ToArray();
+        }
         try { return Task.WaitAll(now, limit); }
         catch (AggregateException) { return true; }
     }
