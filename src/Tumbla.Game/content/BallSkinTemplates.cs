@@ -5,12 +5,17 @@ namespace Tumbla.Game;
 
 /// <summary>
 /// The nine ball skins. Each name begins with its colour digit, which the ball reads; each has its own
-/// look and its own trail shape (the trail's colour comes from the scenery's colour preset).
+/// look and its own trail shape (the trail's colour comes from the scenery's colour preset). The ring that
+/// makes every ball stand out from the board is the ball's own (<see cref="BallRim"/>), not the skins'.
 /// </summary>
 internal static class BallSkinTemplates
 {
-    private const float BALL = 0.8f;
+    public const float BALL = 0.8f;
+    public const string BODY = "Mesh";
     private static readonly Material Gloss = new("Gloss", Rgba.white) { unlit = true };
+    // The camera looks down at the board this steeply: a face looks up at it along this direction.
+    private static readonly Vec3 ToCamera = V(0f, MathF.Sin(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f), -MathF.Cos(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f));
+    private static readonly Vec3 ScreenUp = V(0f, MathF.Cos(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f), MathF.Sin(LevelPlayContent.CAMERA_TILT * MathF.PI / 180f));
 
     public static Template[] All() => new[]
     {
@@ -53,7 +58,8 @@ internal static class BallSkinTemplates
         });
     }
 
-    // 4: a sunny face looking up at the player.
+    // 4: a sunny face looking up at the player: the features sit round the point of the ball that faces the
+    // camera, mirrored about it, so the face is centred and level as the player sees it.
     private static Template Sunny()
     {
         var body = Lit("Sunny", Rgba.FromHex("#FFC928"), Rgba.FromHex("#3A2A00"));
@@ -64,25 +70,43 @@ internal static class BallSkinTemplates
             Body(root, body);
             var eye = accent;
             var cheek = detail;
-            Add(root, "Left Eye", MeshKind.Sphere, eye, V(-0.12f, 0.3f, -0.22f), V(0.09f, 0.11f, 0.07f));
-            Add(root, "Right Eye", MeshKind.Sphere, eye, V(0.12f, 0.3f, -0.22f), V(0.09f, 0.11f, 0.07f));
-            Add(root, "Left Cheek", MeshKind.Sphere, cheek, V(-0.24f, 0.2f, -0.26f), V(0.1f, 0.06f, 0.06f));
-            Add(root, "Right Cheek", MeshKind.Sphere, cheek, V(0.24f, 0.2f, -0.26f), V(0.1f, 0.06f, 0.06f));
-            Add(root, "Smile", MeshKind.Sphere, eye, V(0f, 0.18f, -0.33f), V(0.16f, 0.05f, 0.06f));
+            for (int side = -1; side <= 1; side += 2)
+            {
+                string which = side < 0 ? "Left" : "Right";
+                Add(root, which + " Eye", MeshKind.Sphere, eye, FacePoint(side * 0.11f, 0.07f), V(0.085f, 0.12f, 0.085f));
+                Add(root, which + " Cheek", MeshKind.Sphere, cheek, FacePoint(side * 0.2f, -0.04f), V(0.1f, 0.06f, 0.07f));
+                // The smile's corners, a little higher than its middle.
+                Add(root, which + " Smile", MeshKind.Sphere, eye, FacePoint(side * 0.085f, -0.085f), V(0.05f, 0.05f, 0.05f));
+            }
+            Add(root, "Smile", MeshKind.Sphere, eye, FacePoint(0f, -0.105f), V(0.15f, 0.05f, 0.06f));
         }, gloss: false);
     }
 
-    // 5: a glowing ember inside a soft halo.
+    // A point on the ball's surface, right and up of the point that faces the camera, as the player sees it.
+    private static Vec3 FacePoint(float right, float up)
+    {
+        var p = ToCamera * (BALL * 0.5f) + V(right, 0f, 0f) + ScreenUp * up;
+        return p * (BALL * 0.5f / p.magnitude);
+    }
+
+    // 5: an ember: a shaded deep-orange ball with glowing yellow-hot spots breaking through its crust.
     private static Template Ember()
     {
-        var body = Lit("Ember", Rgba.FromHex("#FF6A1A"), Rgba.FromHex("#C43A00"));
-        var accent = Lit("Ember Halo", new Rgba(1f, 0.62f, 0.2f, 0.28f), Rgba.FromHex("#A04000"));
+        var body = Lit("Ember", Rgba.FromHex("#E8461A"), Rgba.FromHex("#3A0C00"));
+        var accent = Lit("Ember Spot", Rgba.FromHex("#FFD23A"), Rgba.FromHex("#FF8A00"));
         return Skin("5 Ember Glow", 0.65f, 0.45f, root =>
         {
             Body(root, body);
-            Add(root, "Halo", MeshKind.Sphere, accent,
-                V(0, 0, 0), 1.02f);
-        }, gloss: false);
+            // Spread over the upper half on a spiral, each spot sunk most of the way into the crust.
+            for (int i = 0; i < 7; i++)
+            {
+                float y = 0.95f - i * 0.13f;
+                float r = MathF.Sqrt(1f - y * y);
+                float a = i * 2.39996f + 0.6f;
+                var p = V(MathF.Cos(a) * r, y, MathF.Sin(a) * r) * (BALL * 0.47f);
+                Add(root, "Glow", MeshKind.Sphere, accent, p, i % 2 == 0 ? 0.15f : 0.11f);
+            }
+        });
     }
 
     // 6: mint with white polka dots.
@@ -168,7 +192,7 @@ internal static class BallSkinTemplates
             root.AddComponent<BallSkin>().trail = trail;
         });
 
-    private static void Body(GameObject root, Material material) => Add(root, "Mesh", MeshKind.Sphere, material, V(0, 0, 0), BALL);
+    private static void Body(GameObject root, Material material) => Add(root, BODY, MeshKind.Sphere, material, V(0, 0, 0), BALL);
 
     private static Material Lit(string name, Rgba color, Rgba emission = default) =>
         new(name, color) { emissionColor = emission.a == 0f ? Rgba.black : emission };

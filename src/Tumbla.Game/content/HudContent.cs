@@ -12,6 +12,8 @@ public static class HudContent
     public const float UNDO_X = 300f;
     /// <summary>The coin and key totals sit under the corner buttons, their outer edges in line.</summary>
     public const float TOTALS_ROW_Y = -245f;
+    /// <summary>The key and coin pills keep this far from the canvas's sides.</summary>
+    public const float TOTALS_MARGIN = 45f;
     public static readonly Vec2 TotalSize = new(220, 76);
     // The board's key colour, deep enough to read on the white pill.
     private static readonly Rgba KeyIcon = new(0.05f, 0.58f, 0.66f);
@@ -31,8 +33,8 @@ public static class HudContent
         ScreenCovers.Add((RectTransform)store.transform);
 
         BuildProgress(hud, root);
-        hud.keysAmountText = Total("Keys Total", root, UIFactory.TopLeft, new Vec2(45 + TotalSize.x / 2, TOTALS_ROW_Y), "key", KeyIcon, "0/3");
-        hud.coinsAmountText = Total("Coins Total", root, UIFactory.TopRight, new Vec2(-45 - TotalSize.x / 2, TOTALS_ROW_Y), "coin", UIColors.Gold, "0");
+        hud.keysAmountText = Total("Keys Total", root, UIFactory.TopLeft, new Vec2(TOTALS_MARGIN + TotalSize.x / 2, TOTALS_ROW_Y), "key", KeyIcon, "0/3");
+        hud.coinsAmountText = Total("Coins Total", root, UIFactory.TopRight, new Vec2(-TOTALS_MARGIN - TotalSize.x / 2, TOTALS_ROW_Y), "coin", UIColors.Gold, "0");
 
         hud.replayButton = UIFactory.IconButton("Replay Button", root, UIFactory.BottomLeft, new Vec2(130, BOTTOM_ROW_Y), 150, "replay",
             UIColors.Panel, UIColors.Ink, hud.ReplayButton);

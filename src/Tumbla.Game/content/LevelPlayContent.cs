@@ -88,6 +88,7 @@ public static class LevelPlayContent
         go.transform.position = new Vec3(0.5f, 0.5f, 0.5f);
         go.AddComponent<SphereCollider>().radius = 0.35f;
         go.AddComponent<Rigidbody>();
+        BallRim.AddTo(go);
         return go.AddComponent<PlayerController>();
     }
 

@@ -26,16 +26,18 @@ public static class ServicesContent
         return controller;
     }
 
-    // Two round fills beside a caption, under the level bar, shown only while cloud data loads.
+    // Two round fills beside a caption, under the level bar, shown only while cloud data loads. It sits between
+    // the key and coin pills of the same row, narrower than the gap the layout's narrowest width leaves them.
     private static void BuildLoadingIndicator(PlayGamesController controller)
     {
         var canvas = UIFactory.Canvas("Cloud Loading Canvas", INDICATOR_ORDER, out var scaler);
         UIFactory.FitWideScreen(scaler);
-        var pill = UIFactory.Rect("Loading Indicator", canvas.transform, UIFactory.TopCenter, new Vec2(0, -265), new Vec2(580, 92));
+        float gap = UIFactory.ReferenceResolution.x - 2f * (HudContent.TOTALS_MARGIN + HudContent.TotalSize.x);
+        var pill = UIFactory.Rect("Loading Indicator", canvas.transform, UIFactory.TopCenter, new Vec2(0, -265), new Vec2(gap - 50f, 92));
         UIFactory.Panel(pill, UISprites.Pill, UIColors.Panel, 6f, 0.2f);
-        controller.BlinkIMG1 = Blink(pill, "Blink 1", -225);
-        controller.BlinkIMG2 = Blink(pill, "Blink 2", -155);
-        UIFactory.Label(pill, "Caption", "Loading your progress", 34, UIColors.Ink, UIFactory.Middle, new Vec2(70, 0), new Vec2(380, 70),
+        controller.BlinkIMG1 = Blink(pill, "Blink 1", -200);
+        controller.BlinkIMG2 = Blink(pill, "Blink 2", -135);
+        UIFactory.Label(pill, "Caption", "Loading your progress", 34, UIColors.Ink, UIFactory.Middle, new Vec2(60, 0), new Vec2(340, 70),
             alignment: TextAnchor.MiddleLeft);
         controller.loadingIndicator = pill.gameObject;
         pill.gameObject.SetActive(false);

@@ -14,6 +14,10 @@ public static class SettingsContent
         var canvas = UIFactory.Canvas("Settings Canvas", ScreensContent.SETTINGS_ORDER, out var scaler);
         UIFactory.FitWideScreen(scaler);
         var settings = canvas.AddComponent<SettingsPanel>();
+        // The game under the card is dimmed, but takes its swipes still: a swipe on the board closes the card.
+        var dim = UIFactory.Fill("Settings Dim", canvas.transform);
+        UIFactory.Image(dim, UISprites.Square, UIColors.Dim);
+        settings.dimObject = dim.gameObject;
 
         // Pivot at the top left corner, under the gear, so the card grows out of it.
         var card = UIFactory.Rect("Settings Panel", canvas.transform, UIFactory.TopLeft, UIFactory.TopLeft, UIFactory.TopLeft,
@@ -31,10 +35,11 @@ public static class SettingsContent
             out settings.soundToggleFace, out settings.soundStateText, out settings.soundIcon);
         ToggleRow(card, -380, "Vibration Toggle", "vibration", "Vibration", settings.VibrationToggleButton,
             out settings.vibrationToggleFace, out settings.vibrationStateText, out settings.vibrationIcon);
-        UIFactory.PillButton("Leaderboard Button", card, UIFactory.TopCenter, new Vec2(-100, -545), new Vec2(340, ROW_HEIGHT),
-            "LEADERBOARD", "leaderboard", UIColors.Accent, UIColors.White, 44, settings.LeaderboardButton);
-        var signIn = UIFactory.PillButton("Sign In Button", card, UIFactory.TopCenter, new Vec2(178, -545), new Vec2(185, ROW_HEIGHT),
-            "SIGN IN", null, UIColors.Go, UIColors.White, 38, settings.SignInButton);
+        // Two buttons share the row: each caption is sized to fit on one line of its own button.
+        UIFactory.PillButton("Leaderboard Button", card, UIFactory.TopCenter, new Vec2(-113, -545), new Vec2(314, ROW_HEIGHT),
+            "LEADERBOARD", null, UIColors.Accent, UIColors.White, 36, settings.LeaderboardButton);
+        var signIn = UIFactory.PillButton("Sign In Button", card, UIFactory.TopCenter, new Vec2(160, -545), new Vec2(220, ROW_HEIGHT),
+            "SIGN IN", null, UIColors.Go, UIColors.White, 30, settings.SignInButton);
         settings.signInFace = signIn.transform.Find("Face")?.GetComponent<Image>();
         settings.signInText = signIn.GetComponentInChildren<Text>();
         UIFactory.PillButton("Achievements Button", card, UIFactory.TopCenter, new Vec2(0, -695), new Vec2(ROW_WIDTH, ROW_HEIGHT),

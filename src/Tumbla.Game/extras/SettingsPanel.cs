@@ -15,6 +15,8 @@ public sealed class SettingsPanel : Behaviour
     private static SettingsPanel? instance;
 
     public RectTransform? panelRect;
+    /// <summary>Dims the game under the open card (it takes no pointer: the board's swipes still reach it).</summary>
+    public GameObject? dimObject;
     public CanvasGroup? panelGroup;
     public Image? soundToggleFace;
     public Text? soundStateText;
@@ -139,6 +141,7 @@ public sealed class SettingsPanel : Behaviour
         isPanelOpened = true;
         KillTweens();
         Redraw();
+        dimObject?.SetActive(true);
         if (panelRect == null) return;
         panelRect.gameObject.SetActive(true);
         scaleTween = panelRect.DOScale(1f, ANIMATION_TIME).SetEasing(Ease.Type.BackOut);
@@ -177,6 +180,7 @@ public sealed class SettingsPanel : Behaviour
             panelGroup.alpha = 0f;
             panelGroup.interactable = false;
         }
+        dimObject?.SetActive(false);
         if (panelRect == null) return;
         panelRect.localScale = new Vec3(CLOSED_SCALE, CLOSED_SCALE, 1f);
         panelRect.gameObject.SetActive(false);
