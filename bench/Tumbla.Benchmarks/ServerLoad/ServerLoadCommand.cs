@@ -42,7 +42,7 @@ public static class ServerLoadCommand
         if (load)
         {
             Console.WriteLine($"server-load: {players} players at once, {sessions} sessions each (18 requests a session), at most {seconds} s a run");
-            Console.WriteLine("run                         sessions/s  requests    p50 ms   p99 ms  errors");
+            Console.WriteLine("run                         sessions/s  requests    p50 ms   p99 ms  errors   in server: mean ms  <= 50 ms");
         }
         bool clean = true;
         try
@@ -93,8 +93,10 @@ public static class ServerLoadCommand
                     if (await player.SessionAsync()) Interlocked.Increment(ref done);
             })));
             double elapsed = deadline.Elapsed.TotalSeconds;
+            var (serverMean, serverUnder50) = await ServerSideAsync(http, urls);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-27} {done / elapsed,10:0.0}  {stats.Requests,8}  {stats.Percentile(50),8:0.00} {stats.Percentile(99),8:0.00}  {stats.Errors,6}"));
+                $"{name,-27} {done / elapsed,10:0.0}  {stats.Requests,8}  {stats.Percentile(50),8:0.00} {stats.Percentile(99),8:0.00}  {stats.Errors,6}" +
+                $"   {serverMean,8:0.00}  {serverUnder50,8:0.0} %"));
             if (stats.FirstError != null) Console.WriteLine("  first error: " + stats.FirstError);
             return stats.Errors == 0 && warm.Errors == 0;
         }
@@ -102,6 +104,24 @@ public static class ServerLoadCommand
         {
             foreach (var s in servers) s.Dispose();
         }
+    }
+
+    // The servers' own view from their metrics: time from request to answer inside the process.
+    private static async Task<(double meanMs, double under50Percent)> ServerSideAsync(HttpClient http, List<string> urls)
+    {
+        double sum = 0, count = 0, under50 = 0;
+        foreach (string url in urls.Distinct())
+        {
+            foreach (string line in (await http.GetStringAsync(url + "/metrics")).Split('\n'))
+            {
+                if (!line.StartsWith("tumbla_http_request_duration_seconds", StringComparison.Ordinal) || line.Contains("/metrics", StringComparison.Ordinal)) continue;
+                double value = double.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+                if (line.StartsWith("tumbla_http_request_duration_seconds_sum", StringComparison.Ordinal)) sum += value;
+                else if (line.StartsWith("tumbla_http_request_duration_seconds_count", StringComparison.Ordinal)) count += value;
+                else if (line.Contains("le=\"0.05\"", StringComparison.Ordinal)) under50 += value;
+            }
+        }
+        return (count == 0 ? double.NaN : sum / count * 1000, count == 0 ? double.NaN : under50 / count * 100);
     }
 
     private static async Task RankAsync(string name, IDatabase db, int players)

@@ -22,7 +22,7 @@ public sealed class TransitionRace
 
     // Store steps in the layout's 540 x 960 window pixels; after the meter's warm-up of 120 frames.
     private const int OPEN = 130, FIRST_DRAG = 170, DRAG_EVERY = 40;
-    private static readonly (int x, int y) SCENERY_TAB = (270, 150), COINS_TAB = (435, 150), CLOSE = (487, 57);
+    private static readonly (int x, int y) STORE_BUTTON = (487, 65), SCENERY_TAB = (270, 150), COINS_TAB = (435, 150), CLOSE = (487, 57);
     private const int DRAG_Y = 640, DRAG_FROM = 400, DRAG_TO = 200;
 
     private readonly string root;
@@ -53,7 +53,8 @@ public sealed class TransitionRace
     {
         var s = new StringBuilder();
         int frame = OPEN;
-        s.AppendLine($"{frame} key F");
+        var (sx, sy) = FromRight(STORE_BUTTON.x, STORE_BUTTON.y);
+        s.AppendLine(Invariant($"{frame} tap {sx} {sy}"));
         frame = FIRST_DRAG;
         void Drag(int from, int to)
         {

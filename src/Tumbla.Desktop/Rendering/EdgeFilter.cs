@@ -7,8 +7,8 @@ namespace Tumbla.Desktop;
 /// Antialiasing for software renderers: the frame is drawn once per pixel into a texture, then copied to
 /// the window through a fast approximate antialiasing pass (FXAA) that finds edges by their brightness
 /// step and blends along them. Flat areas take the early way out after five reads; squares of the screen
-/// where nothing but the background was drawn (see <see cref="FlatTiles"/>) are only copied, with the same
-/// result for a fraction of the work. Text is left as drawn: the interface marks its pixels in the alpha
+/// known to hold one colour (see <see cref="FlatTiles"/>) are only copied, or filled with the background,
+/// with the same result for a fraction of the work. Text is left as drawn: the interface marks its pixels in the alpha
 /// channel (see <see cref="UiRenderer.markText"/>). The filter's output is opaque, so blending is off while
 /// it runs: a software renderer then never reads the window's pixels back.
 /// </summary>
@@ -72,7 +72,7 @@ public sealed class EdgeFilter : IDisposable
 
     private readonly Shader shader, copy;
     private readonly int locTexel;
-    private readonly List<PixelRect> filtered = new(256), copied = new(256);
+    private readonly List<PixelRect> filtered = new(256), copied = new(256), filled = new(256);
     private RenderTexture2D target;
     private int width, height;
 
@@ -106,33 +106,38 @@ public sealed class EdgeFilter : IDisposable
         if (width > 0) Raylib.EndTextureMode();
     }
 
-    /// <summary>
-    /// Copies the texture to the window through the filter: all of it, or only around the changed
-    /// rectangles when the window keeps the rest from the last frame. The filter runs on the squares
-    /// <paramref name="tiles"/> marks; the others are copied.
-    /// </summary>
     /// <summary>How many pixels the last <see cref="Present"/> sent through the filter itself (for measuring).</summary>
     public long LastFiltered { get; private set; }
 
-    public void Present(ChangedArea? changed, FlatTiles tiles)
+    /// <summary>
+    /// Copies the texture to the window through the filter: all of it, or only around the changed
+    /// rectangles when the window keeps the rest from the last frame. The filter runs on the squares
+    /// <paramref name="tiles"/> marks as holding edges; flat ones are copied, and those holding only the
+    /// <paramref name="background"/> are filled with it (a whole frame clears the window to it first).
+    /// Without <paramref name="filter"/> the squares with edges are copied as they are.
+    /// </summary>
+    public void Present(ChangedArea? changed, FlatTiles tiles, Color background, bool filter = true)
     {
         LastFiltered = 0;
         if (width <= 0) return;
+        filled.Clear();
         filtered.Clear();
         copied.Clear();
         var screen = new PixelRect(0, 0, width, height);
-        if (changed == null) Split(screen, tiles);
-        else for (int i = 0; i < changed.Count; i++) Split(changed[i].Grow(REACH).Intersect(screen), tiles);
+        if (changed == null) Split(screen, tiles, fill: false);
+        else for (int i = 0; i < changed.Count; i++) Split(changed[i].Grow(REACH).Intersect(screen), tiles, fill: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (changed == null) Raylib.ClearBackground(background);
+        for (int i = 0; i < filled.Count; i++) Raylib.DrawRectangle(filled[i].x, filled[i].y, filled[i].width, filled[i].height, background);
         Draw(copy, copied);
-        Draw(shader, filtered);
+        Draw(filter ? shader : copy, filtered);
         Rlgl.EnableColorBlend();
-        for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
+        if (filter) for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
     }
 
-    // Runs of marked and of flat squares along each row of squares the rectangle covers.
-    private void Split(PixelRect r, FlatTiles tiles)
+    // Runs of squares of one kind along each row of squares the rectangle covers.
+    private void Split(PixelRect r, FlatTiles tiles, bool fill)
     {
         if (r.IsEmpty) return;
         int c0 = r.x / FlatTiles.SIZE, c1 = (r.Right - 1) / FlatTiles.SIZE;
@@ -140,12 +145,17 @@ public sealed class EdgeFilter : IDisposable
         for (int row = r0; row <= r1; row++)
         {
             int start = c0;
-            bool marked = tiles.IsMarked(c0, row);
+            var kind = tiles.KindOf(c0, row);
             for (int c = c0 + 1; c <= c1 + 1; c++)
             {
-                if (c <= c1 && tiles.IsMarked(c, row) == marked) continue;
-                (marked ? filtered : copied).Add(tiles.Run(row, start, c - 1, r));
-                if (c <= c1) { start = c; marked = !marked; }
+                var next = c <= c1 ? tiles.KindOf(c, row) : kind;
+                if (c <= c1 && next == kind) continue;
+                var run = tiles.Run(row, start, c - 1, r);
+                if (kind == TileKind.Edges) filtered.Add(run);
+                else if (kind == TileKind.Flat) copied.Add(run);
+                else if (fill) filled.Add(run);
+                start = c;
+                kind = next;
             }
         }
     }

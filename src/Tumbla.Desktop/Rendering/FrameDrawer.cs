@@ -20,6 +20,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly FlatTiles tiles = new();
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
+    private bool covered, presented, windowUnfiltered;
 
     /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
     public MeshLibrary Meshes => meshes;
@@ -66,15 +67,19 @@ public sealed class FrameDrawer : IDisposable
             Count(all: true, w, h);
             return;
         }
-        scene.Collect(partial ? changed : null, w, h);
+        // Under a screen that covers it, the 3D view's changes cannot show; when the screen goes, its
+        // leaving redraws everything.
+        bool hidden = ui.CoversScreen;
+        scene.Collect(partial && !hidden ? changed : null, w, h);
         ui.Collect(partial ? changed : null);
+        covered = ui.CoversScreen;
         bool fresh = edges.Prepare(w, h);
         if (!partial || fresh) { changed.Reset(w, h); changed.AddAll(); }
         if (changed.IsEmpty)
         {
             // Nothing moved: the texture holds this frame already, and so does the window when it keeps it.
             LastFiltered = 0;
-            if (!windowKeepsFrame) Present(null, w, h);
+            if (!windowKeepsFrame || windowUnfiltered) Present(null, w, h);
             Count(all: false, w, h);
             return;
         }
@@ -82,7 +87,7 @@ public sealed class FrameDrawer : IDisposable
         if (changed.CoversAll) DrawPart(null);
         else for (int i = 0; i < changed.Count; i++) DrawPart(changed[i]);
         edges.End();
-        Present(windowKeepsFrame && !changed.CoversAll ? changed : null, w, h);
+        Present(windowKeepsFrame && !changed.CoversAll && !windowUnfiltered ? changed : null, w, h);
         Count(changed.CoversAll, w, h);
     }
 
@@ -91,7 +96,7 @@ public sealed class FrameDrawer : IDisposable
     private void DrawPart(PixelRect? area)
     {
         Clip.Begin(area);
-        scene.Draw(area);
+        scene.Draw(area, backgroundOnly: covered);
         ui.Draw(area);
         Clip.End();
     }
@@ -99,9 +104,14 @@ public sealed class FrameDrawer : IDisposable
     private void Present(ChangedArea? area, int w, int h)
     {
         tiles.Reset(w, h);
-        scene.Mark(tiles);
+        if (!covered) scene.Mark(tiles);
         ui.Mark(tiles);
-        edges!.Present(area, tiles);
+        // The first frame goes out unfiltered: the filter's first use costs the renderer its compiling,
+        // which the second frame pays, filtering the whole window then.
+        bool filter = presented;
+        edges!.Present(area, tiles, scene.Background, filter);
+        windowUnfiltered = !filter;
+        presented = true;
         LastFiltered = edges.LastFiltered;
     }
 

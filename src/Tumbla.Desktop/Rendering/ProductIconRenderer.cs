@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tumbla.Engine;
@@ -12,6 +13,8 @@ namespace Tumbla.Desktop;
 /// copied for a moment, drawn once into a small texture and kept, so the store shows the real skin. The
 /// locked look is the same shape as a flat silhouette under a lock. A sprite without a template gets a
 /// plain mark. It draws inside the canvas pass, which has back-face culling off, and leaves it so.
+/// A picture costs a software renderer milliseconds (a scenery tens of them), so a page of new ones is
+/// rendered over a few frames rather than in one long one: until its turn a picture is not drawn.
 /// </summary>
 public sealed class ProductIconRenderer : IDisposable
 {
@@ -33,7 +36,11 @@ public sealed class ProductIconRenderer : IDisposable
 
     private readonly MeshLibrary meshes;
     private readonly LitShader lit;
-    private readonly Dictionary<Sprite, RenderTexture2D> cache = new();
+    /// <summary>Pictures are rendered in a frame until this much time went on them (one at least).</summary>
+    private const double FRAME_BUDGET_MS = 4;
+
+    private readonly Dictionary<Sprite, Texture2D> cache = new();
+    private readonly List<Sprite> pending = new(32);
     private readonly List<MeshRenderer> renderers = new(64);
 
     /// <param name="meshes">Shared with the scene: the pictures use the fine meshes, and the shader sets its own light.</param>
@@ -43,29 +50,46 @@ public sealed class ProductIconRenderer : IDisposable
         this.lit = lit;
     }
 
-    /// <summary>
-    /// Renders a product's picture the first time its sprite is seen. Called before the frame's drawing
-    /// starts, since rendering it switches the target the frame draws to.
-    /// </summary>
+    /// <summary>Asks for a picture the first time its sprite is seen; it is rendered by <see cref="RenderPending"/>.</summary>
     public void Prepare(Sprite sprite)
     {
-        if (sprite.shape != SpriteShape.Render || cache.ContainsKey(sprite)) return;
-        cache.Add(sprite, Render(sprite.template, sprite.framing == PictureFraming.Ground, sprite.silhouette));
+        if (sprite.shape != SpriteShape.Render || cache.ContainsKey(sprite) || pending.Contains(sprite)) return;
+        pending.Add(sprite);
     }
 
-    /// <summary>Draws the product picture a sprite names into <paramref name="r"/>; false when it names none (or was not prepared).</summary>
+    /// <summary>
+    /// Renders asked-for pictures in the order asked, within the frame's budget. Called before the frame's
+    /// drawing starts, since rendering switches the target the frame draws to.
+    /// </summary>
+    public void RenderPending()
+    {
+        if (pending.Count == 0) return;
+        long start = Stopwatch.GetTimestamp();
+        int done = 0;
+        while (done < pending.Count && (done == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < FRAME_BUDGET_MS))
+        {
+            var sprite = pending[done++];
+            cache.Add(sprite, Render(sprite.template, sprite.framing == PictureFraming.Ground, sprite.silhouette));
+        }
+        pending.RemoveRange(0, done);
+    }
+
+    /// <summary>Whether the sprite's picture has been rendered.</summary>
+    public bool IsReady(Sprite sprite) => cache.ContainsKey(sprite);
+
+    /// <summary>Draws the picture of a sprite into <paramref name="r"/>; false while it is not rendered yet.</summary>
     public bool Draw(Sprite sprite, Rectangle r, Color tint)
     {
         if (!cache.TryGetValue(sprite, out var texture)) return false;
         float s = MathF.Min(r.Width, r.Height);
         var dest = new Rectangle(r.X + (r.Width - s) / 2, r.Y + (r.Height - s) / 2, s, s);
         // Render textures are stored bottom-up.
-        var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
-        Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, tint);
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
         return true;
     }
 
-    private RenderTexture2D Render(Template? template, bool scenery, bool locked)
+    private Texture2D Render(Template? template, bool scenery, bool locked)
     {
         // The canvas drawing so far goes out before the target changes.
         Rlgl.DrawRenderBatchActive();
@@ -90,7 +114,9 @@ public sealed class ProductIconRenderer : IDisposable
         Raylib.EndTextureMode();
         Raylib.GenTextureMipmaps(ref target.Texture);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-        return target;
+        // Only the colour is kept: the frame and its depth buffer are as large again.
+        Rlgl.UnloadFramebuffer(target.Id);
+        return target.Texture;
     }
 
     private void DrawTemplate(Template template, bool locked, bool scenery)
@@ -199,7 +225,7 @@ public sealed class ProductIconRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in cache.Values) Raylib.UnloadRenderTexture(texture);
+        foreach (var texture in cache.Values) Raylib.UnloadTexture(texture);
         cache.Clear();
     }
 }

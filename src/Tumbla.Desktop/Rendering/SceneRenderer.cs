@@ -65,12 +65,18 @@ public sealed class SceneRenderer
         if (view.hasCamera) changes.Mark(tiles);
     }
 
-    /// <summary>Draws the view read by <see cref="Collect"/>, only what may touch <paramref name="area"/> when one is given.</summary>
-    public void Draw(PixelRect? area)
+    /// <summary>The colour the view is cleared to, this frame.</summary>
+    public Color Background => WorldMapping.ToColor(new Rgba(view.background.X, view.background.Y, view.background.Z, 1f));
+
+    /// <summary>
+    /// Draws the view read by <see cref="Collect"/>, only what may touch <paramref name="area"/> when one
+    /// is given; only its background when a screen covers the rest.
+    /// </summary>
+    public void Draw(PixelRect? area, bool backgroundOnly = false)
     {
         pass++;
-        Raylib.ClearBackground(WorldMapping.ToColor(new Rgba(view.background.X, view.background.Y, view.background.Z, 1f)));
-        if (!view.hasCamera) return;
+        Raylib.ClearBackground(Background);
+        if (!view.hasCamera || backgroundOnly) return;
         used.Clear();
         var visible = changes.Visible;
         for (int i = 0; i < visible.Count; i++)

@@ -25,6 +25,8 @@ public struct UiDrawOp
     public float fontSize;
     public TextAnchor alignment;
     public bool bold, bestFit;
+    /// <summary>For a picture: whether it is rendered yet (it is not drawn before).</summary>
+    public bool pictureShown;
     /// <summary>The pixels it may touch, found when it first appears or changes.</summary>
     public PixelRect bounds;
 
@@ -47,5 +49,5 @@ public struct UiDrawOp
         && pixelsPerUnit == o.pixelsPerUnit && ReferenceEquals(sprite, o.sprite) && type == o.type
         && fillMethod == o.fillMethod && fillOrigin == o.fillOrigin && fillAmount == o.fillAmount
         && string.Equals(content, o.content, StringComparison.Ordinal) && fontSize == o.fontSize
-        && alignment == o.alignment && bold == o.bold && bestFit == o.bestFit;
+        && alignment == o.alignment && bold == o.bold && bestFit == o.bestFit && pictureShown == o.pictureShown;
 }

@@ -48,6 +48,17 @@ public sealed class UiRenderer : IDisposable
         ops.Clear();
         Canvas.GetSorted(canvases);
         for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
+        products.RenderPending();
+        CoversScreen = false;
+        for (int i = 0; i < ops.Count && !CoversScreen; i++) CoversScreen = Covers(ops[i], Screen.width, screenHeight);
+        // A picture rendered this frame changes what its graphic shows.
+        for (int i = 0; i < ops.Count; i++)
+        {
+            if (ops[i].sprite is not { shape: SpriteShape.Render } s) continue;
+            var op = ops[i];
+            op.pictureShown = products.IsReady(s);
+            ops[i] = op;
+        }
         // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
         if (changed == null && !markText) return;
         int same = Math.Min(ops.Count, previous.Count);
@@ -95,6 +106,17 @@ public sealed class UiRenderer : IDisposable
     private static float Roundness(Sprite sprite) => Math.Clamp(sprite.roundness * 2f, 0f, 1f);
 
     private static float CornerRadius(Sprite sprite, Rectangle r) => Roundness(sprite) * MathF.Min(r.Width, r.Height) / 2f;
+
+    /// <summary>
+    /// Whether this frame's graphics include an opaque plain rectangle over the whole screen (a screen such
+    /// as the store): nothing of the 3D view behind it shows.
+    /// </summary>
+    public bool CoversScreen { get; private set; }
+
+    private bool Covers(in UiDrawOp op, int width, int height) =>
+        op.image != null && (op.sprite?.shape ?? SpriteShape.Rectangle) == SpriteShape.Rectangle
+        && (op.type != ImageType.Filled || op.fillAmount >= 1f) && op.color.A == 255
+        && op.rect.X <= 0 && op.rect.Y <= 0 && op.rect.X + op.rect.Width >= width && op.rect.Y + op.rect.Height >= height;
 
     /// <summary>Draws what <see cref="Collect"/> listed, in order; given an area, only what may touch it.</summary>
     public void Draw(PixelRect? area)
@@ -209,10 +231,11 @@ public sealed class UiRenderer : IDisposable
             case SpriteShape.RoundedRectangle:
                 Raylib.DrawRectangleRounded(r, Roundness(sprite!), 12, color);
                 break;
-            case SpriteShape.Render when products.Draw(sprite!, r, color):
+            case SpriteShape.Render:
+                // Not drawn until its picture is rendered.
+                products.Draw(sprite!, r, color);
                 break;
             case SpriteShape.Circle:
-            case SpriteShape.Render:
                 ShapePainter.Ellipse(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), r.Width / 2, r.Height / 2, color);
                 break;
             case SpriteShape.Icon:

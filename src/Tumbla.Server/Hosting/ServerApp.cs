@@ -96,6 +96,6 @@ public static class ServerApp
             if (endpoint["Url"] is string url) yield return url;
     }
 
-    private static IDatabase OpenDatabase(ServerOptions options) =>
+    internal static IDatabase OpenDatabase(ServerOptions options) =>
         !string.IsNullOrEmpty(options.Postgres) ? new PostgresDatabase(options.Postgres) : new SqliteDatabase(options.DataDir ?? ServerOptions.DefaultDataDir(), options.SqliteFullSync);
 }

@@ -39,7 +39,8 @@ public static class Migrations
 
     public static int Latest => steps.Length;
 
-    public static async Task ApplyAsync(IDatabase db, CancellationToken cancel)
+    /// <param name="upTo">The last step to apply (a test makes an older database this way).</param>
+    public static async Task ApplyAsync(IDatabase db, CancellationToken cancel, int? upTo = null)
     {
         await db.WriteAsync(async (c, tx) =>
         {
@@ -47,7 +48,7 @@ public static class Migrations
             await c.ExecAsync(tx, "CREATE TABLE IF NOT EXISTS schema_migrations (version BIGINT PRIMARY KEY, applied_at BIGINT NOT NULL)");
             return 0;
         }, cancel);
-        for (int version = 1; version <= steps.Length; version++)
+        for (int version = 1; version <= (upTo ?? steps.Length); version++)
         {
             int v = version;
             await db.WriteAsync(async (c, tx) =>

@@ -155,6 +155,35 @@ public abstract partial class ServiceSuite(StorageEngine engine)
         Assert.Equal(HttpStatusCode.Unauthorized, (await apis[0].SendAsync(HttpMethod.Get, "/v1/player", token: first.Token)).Status);
     }
 
+    [EngineFact]
+    public async Task A_database_made_by_the_first_schema_is_brought_up_to_date_at_start_with_its_board_intact()
+    {
+        var store = await engine.FreshStoreAsync();
+        await using (var old = Hosting.ServerApp.OpenDatabase(store))
+        {
+            await Storage.Migrations.ApplyAsync(old, CancellationToken.None, upTo: 1);
+            await old.WriteAsync(async (c, tx) =>
+            {
+                foreach (var (n, best) in new (int, long)[] { (1, 10), (2, 300), (3, 300) })
+                {
+                    long? id = await Storage.Sql.LongAsync(c, tx, "INSERT INTO players (name, created_at) VALUES (@n, 0) RETURNING id", ("@n", "Old " + n));
+                    await Storage.Sql.ExecAsync(c, tx, "INSERT INTO scores (board, player_id, best) VALUES (@b, @id, @s)", ("@b", Names.BOARD), ("@id", id), ("@s", best));
+                }
+                await Storage.Sql.ExecAsync(c, tx, "INSERT INTO score_counts (board, score, players) VALUES (@b, 10, 1), (@b, 300, 2)", ("@b", Names.BOARD));
+                return 0;
+            }, CancellationToken.None);
+        }
+        await using var host = await TestHost.StartAsync(store);
+        var newcomer = await host.Api.SignInAsync();
+        await host.Api.ScoreAsync(newcomer, 200);
+        var board = await host.Api.BoardAsync(newcomer, top: 4, around: 1);
+        Assert.Equal(4, board.Long("players"));
+        Assert.Equal(3, board.Json.GetProperty("me").GetProperty("rank").GetInt64());
+        var top = board.Json.GetProperty("top").EnumerateArray().ToList();
+        Assert.Equal(["Old 3", "Old 2", "Old 1"], top.Where(e => !e.GetProperty("me").GetBoolean()).Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal([1L, 1L, 3L, 4L], top.Select(e => e.GetProperty("rank").GetInt64()));
+    }
+
     protected static async Task<(Device first, Device second)> LinkedPairAsync(TestHost host)
     {
         var first = await host.Api.SignInAsync();
