@@ -17,7 +17,7 @@ public static class RankBench
     public static async Task SeedAsync(IDatabase db, int players, int seed)
     {
         var random = new Random(seed);
-        var counts = new Dictionary<long, long>();
+        var counts = new Dictionary<(long score, long shard), long>();
         await db.WriteAsync(async (c, tx) =>
         {
             await using var player = c.Command(tx, "INSERT INTO players (id, name, created_at) VALUES (@id, @n, 0)", ("@id", 0L), ("@n", ""));
@@ -30,16 +30,20 @@ public static class RankBench
                 score.Parameters[1].Value = id;
                 score.Parameters[2].Value = best;
                 await score.ExecuteNonQueryAsync();
-                counts[best] = counts.GetValueOrDefault(best) + 1;
+                var key = (best, id % LeaderboardStore.SHARDS);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
             }
-            await using var count = c.Command(tx, "INSERT INTO score_counts (board, score, players) VALUES (@b, @s, @n)", ("@b", BOARD), ("@s", 0L), ("@n", 0L));
-            foreach (var (s, n) in counts)
+            await using var count = c.Command(tx, "INSERT INTO score_counts (board, score, shard, players) VALUES (@b, @s, @h, @n)",
+                ("@b", BOARD), ("@s", 0L), ("@h", 0L), ("@n", 0L));
+            foreach (var ((s, h), n) in counts)
             {
                 count.Parameters[1].Value = s;
-                count.Parameters[2].Value = n;
+                count.Parameters[2].Value = h;
+                count.Parameters[3].Value = n;
                 await count.ExecuteNonQueryAsync();
             }
-            await c.ExecAsync(tx, "INSERT INTO score_blocks (board, block, players) SELECT board, score / @size, SUM(players) FROM score_counts GROUP BY board, score / @size",
+            await c.ExecAsync(tx, "INSERT INTO score_blocks (board, block, shard, players) " +
+                                  "SELECT board, score / @size, shard, SUM(players) FROM score_counts GROUP BY board, score / @size, shard",
                 ("@size", LeaderboardStore.BLOCK));
             if (db.Dialect == SqlDialect.Postgres)
                 await c.ExecAsync(tx, "SELECT setval(pg_get_serial_sequence('players', 'id'), @max)", ("@max", (long)players));

@@ -72,6 +72,8 @@ public sealed class ChestRoomController : Behaviour
     private static bool extraKeysUsed;
     // The video's keys came in this visit: a second answer (the button pressed again during the fade) gives nothing.
     private static bool extraKeysGranted;
+    // Opened from the developer panel, with keys from nowhere.
+    private static bool developerVisit;
     private static bool isTopPrizeOwned;
     private static bool wasLaunched;
     private static StoreProduct? mainPrize;
@@ -96,6 +98,7 @@ public sealed class ChestRoomController : Behaviour
         walletCoinsSeen = 0;
         extraKeysUsed = false;
         extraKeysGranted = false;
+        developerVisit = false;
         isTopPrizeOwned = false;
         wasLaunched = false;
         mainPrize = null;
@@ -163,6 +166,7 @@ public sealed class ChestRoomController : Behaviour
             return;
         }
         mainPrize = prize;
+        developerVisit = false;
         extraKeysUsed = false;
         extraKeysGranted = false;
         isTopPrizeOwned = false;
@@ -185,7 +189,7 @@ public sealed class ChestRoomController : Behaviour
 
         keysLeft = KEYS_PER_VISIT;
         // With the keys the level-complete screen takes, in its save moment: a game ended in the room gives them back.
-        ChestRoomVisitRecord.SetKeysLeft(keysLeft);
+        RecordKeysLeft();
         RunKeyScaleAnimation(GetActiveKeyImage());
 
         if (room.canvasObject != null) room.canvasObject.enabled = true;
@@ -219,7 +223,7 @@ public sealed class ChestRoomController : Behaviour
             if (holdsMainPrize) room.GiveMainPrize(chestRef);
             else room.GiveCoins(chestRef, room.DrawCoinsReward());
             keysLeft -= 1;
-            ChestRoomVisitRecord.SetKeysLeft(keysLeft);
+            RecordKeysLeft();
         }
         if (holdsMainPrize) room.HandOverSkinPrize();
 
@@ -399,7 +403,7 @@ public sealed class ChestRoomController : Behaviour
         if (!hasReward || room == null || extraKeysGranted) return;
         extraKeysGranted = true;
         room.AddExtraKeys(room.extraKeysAmount);
-        ChestRoomVisitRecord.SetKeysLeft(keysLeft);
+        RecordKeysLeft();
         if (room.extraKeysPanelCanvasGroup != null) room.extraKeysPanelCanvasGroup.DOFade(0f, PANEL_FADE_TIME, ref room.offerFade).OnComplete(onOfferHidden);
         else OnOfferHidden();
     }
@@ -444,7 +448,18 @@ public sealed class ChestRoomController : Behaviour
     }
 
     /// <summary>Development button: the room with 20 coins shown and the coin prize.</summary>
-    public void OpenChestRoomDev() => OpenChestRoom(20, null);
+    public void OpenChestRoomDev()
+    {
+        OpenChestRoom(20, null);
+        // Its keys were never the player's: a game ended in it gives none back.
+        developerVisit = true;
+        ChestRoomVisitRecord.Close();
+    }
+
+    private static void RecordKeysLeft()
+    {
+        if (!developerVisit) ChestRoomVisitRecord.SetKeysLeft(keysLeft);
+    }
 
     /// <summary>On a screen wider than the reference, scale by height so the room fits.</summary>
     public void SetupUIForScreenRatio() => UIFactory.FitWideScreen(mainCanvasScaler);

@@ -15,6 +15,11 @@ public static class StoreContent
     public const int CHARACTER_SKIN_PRICE = 220;
     public const int ENVIRONMENT_SKIN_PRICE = 280;
     public const int COINS_FOR_ADS_AMOUNT = 50;
+    /// <summary>
+    /// Coins keep a use once every skin is owned: keys toward another chest room visit. Three cost a little more
+    /// than a visit gives back on average, so keys are a treat, not a way to make coins.
+    /// </summary>
+    public const int KEY_PRICE = 200;
 
     /// <summary>The catalogue a run uses instead of the shipped one (tests); null uses the shipped one.</summary>
     public static StoreDatabase? databaseOverride;
@@ -72,6 +77,7 @@ public static class StoreContent
             characterSkinPrice = CHARACTER_SKIN_PRICE,
             environmentSkinPrice = ENVIRONMENT_SKIN_PRICE,
             coinsForAdsAmount = COINS_FOR_ADS_AMOUNT,
+            keyPrice = KEY_PRICE,
         };
     }
 

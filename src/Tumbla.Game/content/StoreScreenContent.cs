@@ -170,8 +170,17 @@ public static class StoreScreenContent
         UIFactory.Icon(offer, "coin", UIFactory.MiddleLeft, new Vec2(80, 0), 84, UIColors.Gold);
         store.coinsTabOfferText = UIFactory.Label(offer, "Offer Text", "+0", 64, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(250, 0),
             new Vec2(230, 90));
-        UIFactory.PillButton("Watch Video Button", panel, UIFactory.BottomCenter, new Vec2(0, 200), new Vec2(600, 160), "WATCH VIDEO", "video",
+        UIFactory.PillButton("Watch Video Button", panel, UIFactory.BottomCenter, new Vec2(0, 300), new Vec2(600, 160), "WATCH VIDEO", "video",
             UIColors.Orange, UIColors.White, 56, () => store.GetCoinsForAds(0));
+        // A use for coins once every skin is owned: a key toward the chest room.
+        var key = UIFactory.Button("Buy Key Button", panel, UIFactory.BottomCenter, new Vec2(0, 125), new Vec2(600, 130), UISprites.Pill,
+            UIColors.Accent, store.BuyKeyButton);
+        UIFactory.Icon(key.transform, "key", UIFactory.MiddleLeft, new Vec2(75, 0), 70, UIColors.White);
+        UIFactory.Label(key.transform, "Caption", "BUY A KEY", 46, UIColors.White, UIFactory.Middle, new Vec2(-30, 0), new Vec2(300, 70));
+        UIFactory.Icon(key.transform, "coin", UIFactory.MiddleRight, new Vec2(-165, 0), 52, UIColors.Gold);
+        store.buyKeyPriceText = UIFactory.Label(key.transform, "Key Price Text", "0", 44, UIColors.White, UIFactory.MiddleRight,
+            new Vec2(-80, 0), new Vec2(110, 60));
+        store.buyKeyButtonObject = key.gameObject;
         store.tab3Content = panel.gameObject;
         panel.gameObject.SetActive(false);
     }

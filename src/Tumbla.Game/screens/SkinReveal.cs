@@ -10,6 +10,8 @@ using Velmora.UI;
 public sealed class SkinReveal : Behaviour
 {
     public const float SHOW_TIME = 2.6f;
+    /// <summary>With more skins waiting (a restore brings back many at once) each is shown this long instead.</summary>
+    public const float QUEUED_SHOW_TIME = 1.2f;
     public const float FADE_TIME = 0.3f;
     public const float POP_TIME = 0.35f;
     public const float BURST_TIME = 0.9f;
@@ -90,8 +92,9 @@ public sealed class SkinReveal : Behaviour
             float s = 0.6f + 0.4f * pop;
             cardRect.localScale = new Vec3(s, s, 1f);
         }
-        if (group != null) group.alpha = t < SHOW_TIME - FADE_TIME ? 1f : MathF.Max(0f, (SHOW_TIME - t) / FADE_TIME);
-        if (t >= SHOW_TIME) Next();
+        float length = waiting.Count > 0 ? QUEUED_SHOW_TIME : SHOW_TIME;
+        if (group != null) group.alpha = t < length - FADE_TIME ? 1f : MathF.Max(0f, (length - t) / FADE_TIME);
+        if (t >= length) Next();
     }
 
     /// <summary>Ends the moment on screen now; the next waiting one follows.</summary>

@@ -2,18 +2,23 @@ using Tumbla.Engine;
 
 namespace Velmora.UI;
 
-/// <summary>The authored catalogue: every product in order, the two skin prices and the coins a store video gives.</summary>
+/// <summary>
+/// The authored catalogue: every product in order, the two skin prices, the coins a store video gives and the
+/// price of a chest-room key (0: keys are not sold).
+/// </summary>
 public sealed class StoreDatabase
 {
     public StoreProduct[] products = Array.Empty<StoreProduct>();
     public int characterSkinPrice;
     public int environmentSkinPrice;
     public int coinsForAdsAmount;
+    public int keyPrice;
 
     public StoreProduct[] Products => products;
     public int CharacterSkinPrice => characterSkinPrice;
     public int EnvironmentSkinPrice => environmentSkinPrice;
     public int CoinsForAdsAmount => coinsForAdsAmount;
+    public int KeyPrice => keyPrice;
 
     public void Init()
     {

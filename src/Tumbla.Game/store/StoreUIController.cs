@@ -54,6 +54,9 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public GameObject? storeCoinsPanel;
     public Text? coinsAmountText;
     public List<StoreTab> tabsList = new();
+    /// <summary>The coins tab's key offer: its button and its price.</summary>
+    public GameObject? buyKeyButtonObject;
+    public Text? buyKeyPriceText;
     /// <summary>The coins tab's offer: the coins one video gives.</summary>
     public Text? coinsTabOfferText;
 
@@ -313,6 +316,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         if (store.unlockRandomPriceText != null) store.unlockRandomPriceText.text = NumberLabels.Plain.Of(PriceOf(type));
         if (store.coinsForAdsText != null) store.coinsForAdsText.text = NumberLabels.Plain.Of(database.CoinsForAdsAmount);
         if (store.coinsTabOfferText != null) store.coinsTabOfferText.text = NumberLabels.Plus.Of(database.CoinsForAdsAmount);
+        store.buyKeyButtonObject?.SetActive(database.KeyPrice > 0);
+        if (store.buyKeyPriceText != null) store.buyKeyPriceText.text = NumberLabels.Plain.Of(database.KeyPrice);
         productsByGroupDictionary = PagesOf(database, type);
         // A tab without products (the coins tab) has no selected product to look up.
         currentPageIndex = pagesAmount == 0 ? 0
@@ -446,6 +451,32 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public IEnumerator RandomUnlockAnimation() =>
         unlockAnimation.Run(pagesList[currentPageIndex].StoreItemsList, closedSkinsOnCurrentPageIndexes, skinsOnCurrentPageList,
             blockRaycastImage?.gameObject, showBoughtProduct);
+
+    public const string KEY_BOUGHT_MESSAGE = "+1 key: three keys open the chest room";
+    private static readonly NumberLabels NeedKeyLabels = new("A key costs ", " coins", 10_000);
+
+    /// <summary>
+    /// The coins tab's key: its price in coins for one key toward the chest room, both saved together. Refused,
+    /// and said why, when the coins do not reach the price or the keys are at their limit.
+    /// </summary>
+    public void BuyKeyButton()
+    {
+        GameAudioController.PlayButtonAudio();
+        int price = StoreController.Database.KeyPrice;
+        if (price <= 0) return;
+        if (Wallet.Coins < price)
+        {
+            FloatingMessage.ShowMessage(NeedKeyLabels.Of(price));
+            return;
+        }
+        if (Wallet.Keys >= SettingLimits.MAX_KEYS) return;
+        using (SaveMoment.Begin())
+        {
+            GameController.SpendCoins(price);
+            GameController.CollectKeys(1);
+        }
+        FloatingMessage.ShowMessage(KEY_BOUGHT_MESSAGE);
+    }
 
     public void GetCoinsForAds(int num)
     {

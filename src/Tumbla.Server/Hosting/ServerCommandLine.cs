@@ -16,10 +16,13 @@ public static class ServerCommandLine
         """;
 
     /// <summary>The options and the arguments left for ASP.NET Core; null options with <paramref name="error"/> on a bad command line.</summary>
-    public static (ServerOptions? options, string[] rest) Parse(string[] args, out string? error)
+    public static (ServerOptions? options, string[] rest) Parse(string[] args, out string? error) =>
+        Parse(args, Environment.GetEnvironmentVariable, out error);
+
+    public static (ServerOptions? options, string[] rest) Parse(string[] args, Func<string, string?> environment, out string? error)
     {
         error = null;
-        var options = new ServerOptions { Postgres = Environment.GetEnvironmentVariable(ServerOptions.POSTGRES_VARIABLE) };
+        var options = new ServerOptions { Postgres = environment(ServerOptions.POSTGRES_VARIABLE) is { Length: > 0 } fromEnvironment ? fromEnvironment : null };
         var rest = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -45,6 +48,8 @@ public static class ServerCommandLine
                     break;
             }
         }
+        // A folder asked for on the command line beats a database named only in the environment.
+        if (options.DataDir != null && !args.Contains("--postgres")) options.Postgres = null;
         return (options, rest.ToArray());
     }
 }

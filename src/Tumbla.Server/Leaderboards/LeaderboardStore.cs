@@ -14,6 +14,9 @@ public sealed class LeaderboardStore(IDatabase db)
     /// <summary>Scores per block (the schema's blocks are score / 256).</summary>
     public const long BLOCK = 256;
 
+    /// <summary>Each player's counts go to shard player id modulo this.</summary>
+    public const long SHARDS = 8;
+
     public sealed record Entry(long Rank, string Name, long Score, bool Me);
 
     public sealed record Board(long Players, IReadOnlyList<Entry> Top, Entry? Me, IReadOnlyList<Entry> Around);
@@ -33,22 +36,13 @@ public sealed class LeaderboardStore(IDatabase db)
                     ("@b", board), ("@p", playerId), ("@s", score));
                 if (made == 1)
                 {
-                    await CountAsync(c, tx, board, score, +1);
-                    await BlockAsync(c, tx, board, score, +1);
+                    await MoveAsync(c, tx, board, playerId, null, score, "");
                     return score;
                 }
                 best = await c.LongAsync(tx, "SELECT best FROM scores WHERE board = @b AND player_id = @p" + db.Dialect.LockRow, ("@b", board), ("@p", playerId));
             }
             if (score <= best!.Value) return best.Value;
-            await c.ExecAsync(tx, "UPDATE scores SET best = @s WHERE board = @b AND player_id = @p", ("@s", score), ("@b", board), ("@p", playerId));
-            // Counts before blocks, the lower score first: every transaction takes these rows in one order, so none deadlock.
-            await CountAsync(c, tx, board, best.Value, -1);
-            await CountAsync(c, tx, board, score, +1);
-            if (best.Value / BLOCK != score / BLOCK)
-            {
-                await BlockAsync(c, tx, board, best.Value, -1);
-                await BlockAsync(c, tx, board, score, +1);
-            }
+            await MoveAsync(c, tx, board, playerId, best.Value, score, "UPDATE scores SET best = @to WHERE board = @b AND player_id = @p; ");
             return score;
         }, cancel);
 
@@ -98,25 +92,31 @@ public sealed class LeaderboardStore(IDatabase db)
     internal static async Task RemovePlayerAsync(DbConnection c, DbTransaction tx, long playerId)
     {
         var rows = await c.RowsAsync(tx, "SELECT board, best FROM scores WHERE player_id = @p ORDER BY board", r => (r.GetString(0), r.Long(1)), ("@p", playerId));
-        foreach (var (board, best) in rows)
-        {
-            await CountAsync(c, tx, board, best, -1);
-            await BlockAsync(c, tx, board, best, -1);
-        }
+        foreach (var (board, best) in rows) await MoveAsync(c, tx, board, playerId, best, null, "");
         await c.ExecAsync(tx, "DELETE FROM scores WHERE player_id = @p", ("@p", playerId));
     }
 
     private static (long player, string name, long score) Row(DbDataReader r) => (r.Long(0), r.GetString(1), r.Long(2));
 
-    private static Task<int> CountAsync(DbConnection c, DbTransaction tx, string board, long score, int change) => change > 0
-        ? c.ExecAsync(tx, "INSERT INTO score_counts (board, score, players) VALUES (@b, @s, 1) " +
-                          "ON CONFLICT (board, score) DO UPDATE SET players = score_counts.players + 1", ("@b", board), ("@s", score))
-        : c.ExecAsync(tx, "UPDATE score_counts SET players = players - 1 WHERE board = @b AND score = @s", ("@b", board), ("@s", score));
-
-    private static Task<int> BlockAsync(DbConnection c, DbTransaction tx, string board, long score, int change) => change > 0
-        ? c.ExecAsync(tx, "INSERT INTO score_blocks (board, block, players) VALUES (@b, @k, 1) " +
-                          "ON CONFLICT (board, block) DO UPDATE SET players = score_blocks.players + 1", ("@b", board), ("@k", score / BLOCK))
-        : c.ExecAsync(tx, "UPDATE score_blocks SET players = players - 1 WHERE board = @b AND block = @k", ("@b", board), ("@k", score / BLOCK));
+    // A player's move from one score to another (null: on or off the board), with <paramref name="first"/> before it,
+    // in one round trip: the counts rows other players' moves also take are held for as short as can be, and are
+    // the player's shard of them only. Counts before blocks, the lower score first: every transaction takes these
+    // rows in one order, so none deadlock.
+    private static Task<int> MoveAsync(DbConnection c, DbTransaction tx, string board, long playerId, long? from, long? to, string first)
+    {
+        var sql = new System.Text.StringBuilder(first);
+        if (from != null) sql.Append("UPDATE score_counts SET players = players - 1 WHERE board = @b AND score = @from AND shard = @shard; ");
+        if (to != null)
+            sql.Append("INSERT INTO score_counts (board, score, shard, players) VALUES (@b, @to, @shard, 1) " +
+                       "ON CONFLICT (board, score, shard) DO UPDATE SET players = score_counts.players + 1; ");
+        bool sameBlock = from != null && to != null && from / BLOCK == to / BLOCK;
+        if (from != null && !sameBlock) sql.Append("UPDATE score_blocks SET players = players - 1 WHERE board = @b AND block = @fromBlock AND shard = @shard; ");
+        if (to != null && !sameBlock)
+            sql.Append("INSERT INTO score_blocks (board, block, shard, players) VALUES (@b, @toBlock, @shard, 1) " +
+                       "ON CONFLICT (board, block, shard) DO UPDATE SET players = score_blocks.players + 1; ");
+        return c.ExecAsync(tx, sql.ToString(), ("@b", board), ("@p", playerId), ("@shard", playerId % SHARDS),
+            ("@from", from), ("@to", to), ("@fromBlock", from / BLOCK), ("@toBlock", to / BLOCK));
+    }
 
     // Ranks of neighbours from the player's own: the players holding the scores between theirs and each
     // neighbour's are all that differ, one read of the counts in that range.

@@ -35,6 +35,19 @@ public static class Migrations
             "CREATE TABLE score_blocks (board TEXT NOT NULL, block BIGINT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (board, block))",
             "INSERT INTO score_blocks (board, block, players) SELECT board, score / 256, SUM(players) FROM score_counts GROUP BY board, score / 256",
         ],
+        // 3: the counts split in 8 shards by player, so players on one score do not all wait for one row.
+        [
+            "CREATE TABLE score_counts_by_shard (board TEXT NOT NULL, score BIGINT NOT NULL, shard BIGINT NOT NULL, players BIGINT NOT NULL, " +
+                "PRIMARY KEY (board, score, shard))",
+            "INSERT INTO score_counts_by_shard (board, score, shard, players) SELECT board, score, 0, players FROM score_counts",
+            "DROP TABLE score_counts",
+            "ALTER TABLE score_counts_by_shard RENAME TO score_counts",
+            "CREATE TABLE score_blocks_by_shard (board TEXT NOT NULL, block BIGINT NOT NULL, shard BIGINT NOT NULL, players BIGINT NOT NULL, " +
+                "PRIMARY KEY (board, block, shard))",
+            "INSERT INTO score_blocks_by_shard (board, block, shard, players) SELECT board, block, 0, players FROM score_blocks",
+            "DROP TABLE score_blocks",
+            "ALTER TABLE score_blocks_by_shard RENAME TO score_blocks",
+        ],
     ];
 
     public static int Latest => steps.Length;

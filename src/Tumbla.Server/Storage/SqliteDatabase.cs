@@ -1,20 +1,23 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Tumbla.Server.Storage;
 
 /// <summary>
-/// The embedded engine: one SQLite file in write-ahead-log mode. Writers of this process queue here rather than
-/// in SQLite's busy loop, which sleeps in steps far longer than a request should wait.
+/// The embedded engine: one SQLite file in write-ahead-log mode. SQLite has one writer at a time, so this
+/// process's writes queue here and one writer runs them in batches: each write in a savepoint of its own (one that
+/// fails leaves nothing and fails alone), the batch one commit, and no write is answered before that commit.
 /// </summary>
 public sealed class SqliteDatabase : IDatabase
 {
     public const string FILE_NAME = "tumbla-server.db";
+    private const int MAX_BATCH = 64;
 
     private readonly string connectionString;
-    private readonly SemaphoreSlim writer = new(1, 1);
-
     private readonly bool fullSync;
+    private readonly Channel<Write> writes = Channel.CreateUnbounded<Write>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task writer;
 
     /// <param name="fullSync">Each commit waits until the disk has it, so it outlives a power cut too (slower).</param>
     public SqliteDatabase(string folder, bool fullSync = false)
@@ -29,11 +32,14 @@ public sealed class SqliteDatabase : IDatabase
             Pooling = true,
             DefaultTimeout = 10,
         }.ToString();
-        using var c = new SqliteConnection(connectionString);
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA journal_mode=WAL;";
-        cmd.ExecuteNonQuery();
+        using (var c = new SqliteConnection(connectionString))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA journal_mode=WAL;";
+            cmd.ExecuteNonQuery();
+        }
+        writer = Task.Run(WriteLoopAsync);
     }
 
     public string FilePath { get; }
@@ -56,28 +62,86 @@ public sealed class SqliteDatabase : IDatabase
         return await work(c);
     }
 
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
+    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
     {
-        await writer.WaitAsync(cancel);
-        try
+        var write = new Write<T>(work);
+        if (!writes.Writer.TryWrite(write)) throw new ObjectDisposedException(nameof(SqliteDatabase));
+        return write.Answer;
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var batch = new List<Write>(MAX_BATCH);
+        while (await writes.Reader.WaitToReadAsync())
         {
-            await using var c = await OpenAsync(cancel);
-            // IMMEDIATE: the write lock is taken at the start, so the transaction never fails half-way to upgrade it.
-            await using var tx = c.BeginTransaction(deferred: false);
-            T result = await work(c, tx);
-            await tx.CommitAsync(cancel);
-            return result;
-        }
-        finally
-        {
-            writer.Release();
+            batch.Clear();
+            while (batch.Count < MAX_BATCH && writes.Reader.TryRead(out var write)) batch.Add(write);
+            await RunAsync(batch);
         }
     }
 
-    public ValueTask DisposeAsync()
+    private async Task RunAsync(List<Write> batch)
     {
+        var applied = new List<Write>(batch.Count);
+        try
+        {
+            await using var c = await OpenAsync(CancellationToken.None);
+            // IMMEDIATE: the write lock is taken at the start, so the transaction never fails half-way to upgrade it.
+            await using var tx = c.BeginTransaction(deferred: false);
+            foreach (var write in batch)
+            {
+                await tx.SaveAsync("one");
+                try
+                {
+                    await write.RunAsync(c, tx);
+                    await tx.ReleaseAsync("one");
+                    applied.Add(write);
+                }
+                catch (Exception e)
+                {
+                    await tx.RollbackAsync("one");
+                    await tx.ReleaseAsync("one");
+                    write.Fail(e);
+                }
+            }
+            await tx.CommitAsync();
+        }
+        catch (Exception e)
+        {
+            // Nothing of the batch is on disk: every write still waiting is told so.
+            foreach (var write in batch) write.Fail(e);
+            return;
+        }
+        foreach (var write in applied) write.Succeed();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        writes.Writer.TryComplete();
+        await writer;
         SqliteConnection.ClearAllPools();
-        writer.Dispose();
-        return ValueTask.CompletedTask;
+    }
+
+    private abstract class Write
+    {
+        public abstract Task RunAsync(DbConnection c, DbTransaction tx);
+
+        public abstract void Succeed();
+
+        public abstract void Fail(Exception e);
+    }
+
+    private sealed class Write<T>(Func<DbConnection, DbTransaction, Task<T>> work) : Write
+    {
+        private readonly TaskCompletionSource<T> answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? result;
+
+        public Task<T> Answer => answer.Task;
+
+        public override async Task RunAsync(DbConnection c, DbTransaction tx) => result = await work(c, tx);
+
+        public override void Succeed() => answer.TrySetResult(result!);
+
+        public override void Fail(Exception e) => answer.TrySetException(e);
     }
 }

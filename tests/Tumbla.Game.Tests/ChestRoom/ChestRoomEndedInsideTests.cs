@@ -79,6 +79,19 @@ public class ChestRoomEndedInsideTests
         }
     }
 
+    [Fact]
+    public void Quitting_a_room_opened_from_the_developer_panel_gives_no_keys_back()
+    {
+        using var data = new TempFolder();
+        using (var run = new ChestRoomRun(dataDirectory: data.Path))
+        {
+            Room.OpenChestRoomDev();
+            run.game.RunSeconds(0.6f);
+            run.TapChest(0);
+        }
+        using (new ChestRoomRun(dataDirectory: data.Path)) Assert.Equal(0, GameController.KeysCount);
+    }
+
     // Chance 0: the first visit's guaranteed skin; chance 1: a skin in every visit, so many kills land between the
     // record of the prize and the store file taking it.
     [Theory]

@@ -59,7 +59,7 @@ public class StoreMomentTests
     }
 
     [Fact]
-    public void Skins_that_arrive_together_are_revealed_one_after_the_other()
+    public void Skins_that_arrive_together_are_revealed_one_after_the_other_each_briefly_but_the_last()
     {
         using var g = new StoreGame();
         StoreController.UnlockProductFromCloud(4);
@@ -67,7 +67,10 @@ public class StoreMomentTests
         g.game.Step();
         Assert.Equal(4, SkinReveal.Shown?.ID);
         Assert.Equal(1, SkinReveal.Waiting);
-        g.game.RunSeconds(SkinReveal.SHOW_TIME + 0.1f);
+        // With another waiting the first is shown briefly, so a restore of many skins does not hold the screen.
+        g.game.RunSeconds(SkinReveal.QUEUED_SHOW_TIME + 0.1f);
+        Assert.Equal(11, SkinReveal.Shown?.ID);
+        g.game.RunSeconds(SkinReveal.SHOW_TIME - SkinReveal.QUEUED_SHOW_TIME);
         Assert.Equal(11, SkinReveal.Shown?.ID);
         g.game.RunSeconds(SkinReveal.SHOW_TIME + 0.1f);
         Assert.False(SkinReveal.IsShown);

@@ -31,8 +31,14 @@ public sealed partial class ServerProcess : IDisposable
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tumbla.Server.dll"));
-        if (store.Postgres != null) { start.ArgumentList.Add("--postgres"); start.ArgumentList.Add(store.Postgres); }
-        else { start.ArgumentList.Add("--data-dir"); start.ArgumentList.Add(store.DataDir!); }
+        // The connection string holds a password: through the environment, not the command line others can list.
+        if (store.Postgres != null) start.Environment[ServerOptions.POSTGRES_VARIABLE] = store.Postgres;
+        else
+        {
+            start.Environment.Remove(ServerOptions.POSTGRES_VARIABLE);
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(store.DataDir!);
+        }
         foreach (string a in (string[])["--urls", "http://127.0.0.1:0", "--RateLimits:TokenBurst", "1000000", "--RateLimits:TokenPerSecond", "1000000",
                      "--RateLimits:AddressBurst", "1000000", "--RateLimits:AddressPerSecond", "1000000"])
             start.ArgumentList.Add(a);

@@ -184,6 +184,27 @@ public abstract partial class ServiceSuite(StorageEngine engine)
         Assert.Equal([1L, 1L, 3L, 4L], top.Select(e => e.GetProperty("rank").GetInt64()));
     }
 
+    [EngineFact]
+    public async Task A_write_that_fails_leaves_nothing_and_the_writes_beside_it_are_kept()
+    {
+        await using var db = Hosting.ServerApp.OpenDatabase(await engine.FreshStoreAsync());
+        await Storage.Migrations.ApplyAsync(db, CancellationToken.None);
+        // Many writes at once, so the engine takes several together; every fifth inserts and then fails.
+        var writes = Enumerable.Range(0, 40).Select(i => db.WriteAsync(async (c, tx) =>
+        {
+            await Storage.Sql.ExecAsync(c, tx, "INSERT INTO players (name, created_at) VALUES (@n, 0)", ("@n", "w" + i));
+            if (i % 5 == 0) throw new InvalidOperationException("write " + i + " fails");
+            return i;
+        }, CancellationToken.None)).ToList();
+        foreach (var (write, i) in writes.Select((w, i) => (w, i)))
+        {
+            if (i % 5 == 0) Assert.Equal("write " + i + " fails", (await Assert.ThrowsAsync<InvalidOperationException>(() => write)).Message);
+            else Assert.Equal(i, await write);
+        }
+        var names = await db.ReadAsync(c => Storage.Sql.RowsAsync(c, null, "SELECT name FROM players", r => r.GetString(0)), CancellationToken.None);
+        Assert.Equal(Enumerable.Range(0, 40).Where(i => i % 5 != 0).Select(i => "w" + i).Order(), names.Order());
+    }
+
     protected static async Task<(Device first, Device second)> LinkedPairAsync(TestHost host)
     {
         var first = await host.Api.SignInAsync();

@@ -98,4 +98,56 @@ public class HttpGamePlayTests
         Assert.Contains(server.Requests, r => r.path.EndsWith("/scores", StringComparison.Ordinal) && r.body.Contains("\"score\":2"));
         Assert.Equal(ServiceState.SignedIn, PlayGamesController.State);
     }
+
+    private readonly record struct Fallback(bool coinsLoaded, int coinCommitsAfterASave, int coins);
+
+    private static Fallback Outcome(bool http, string failing)
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        var server = new FakeServer().TakingEverything();
+        var taking = server.fallback;
+        server.fallback = (request, path) =>
+        {
+            bool fails = path.StartsWith("/v1/saves/", StringComparison.Ordinal) && failing switch
+            {
+                "open" => path.EndsWith("/open", StringComparison.Ordinal),
+                "read" => request.Method == HttpMethod.Get,
+                _ => request.Method == HttpMethod.Put,
+            };
+            return fails ? FakeServer.Json(System.Net.HttpStatusCode.InternalServerError, "{\"error\":\"x\",\"message\":\"broken\"}") : taking(request, path);
+        };
+        var operation = failing switch
+        {
+            "open" => Tumbla.Game.Services.Local.ServiceOperation.Open,
+            "read" => Tumbla.Game.Services.Local.ServiceOperation.Read,
+            _ => Tumbla.Game.Services.Local.ServiceOperation.Commit,
+        };
+        var rates = new float[Enum.GetValues<Tumbla.Game.Services.Local.ServiceOperation>().Length];
+        rates[(int)operation] = 1f;
+        using var run = http
+            ? ServiceGame.Start(device.Path, Settings(server, cloud.Path))
+            : ServiceGame.Start(device.Path, cloud.Path, s => s with { failureRates = rates });
+        var recording = RecordingClient.Install();
+        run.game.Step();
+        Assert.True(run.Settle());
+        bool loaded = run.Controller.isCoinsLoaded;
+        int before = recording.Count("Commit settings_CoinsCount");
+        GameController.CollectCoins(9);
+        Assert.True(run.Settle());
+        return new Fallback(loaded, recording.Count("Commit settings_CoinsCount") - before, GameController.CoinsCount);
+    }
+
+    // A failed open or read leaves the record unread, so saves stay on the device; a failed commit was tried once.
+    [Theory]
+    [InlineData("open", false, 0)]
+    [InlineData("read", false, 0)]
+    [InlineData("commit", true, 1)]
+    public void A_kind_of_request_that_fails_falls_back_exactly_as_on_the_local_service(string failing, bool loaded, int commits)
+    {
+        var local = Outcome(http: false, failing);
+        var http = Outcome(http: true, failing);
+        Assert.Equal(local, http);
+        Assert.Equal(new Fallback(loaded, commits, 9), http);
+    }
 }
