@@ -4,7 +4,8 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// With --measure: prints when the first frame was shown and when a swipe would first have been taken,
-/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up (the autoplayer's apart),
+/// the wall and CPU time and the main thread's managed allocation per frame after a warm-up (the autoplayer's and
+/// the meter's own level lines apart),
 /// the measured frames' wall-time percentiles, and the peak memory, on lines starting "measure: ",
 /// which the side-by-side benchmarks in bench/ read. The bare raylib board there prints the same lines.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class HostMeter
     private TimeSpan startCpu;
     private long startBytes;
     private long playerBytes;
+    private long meterBytes;
     private readonly FrameTimes times;
 
     /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
@@ -63,7 +65,10 @@ public sealed class HostMeter
             {
                 lastLevel = now;
                 levelsPlayed++;
+                // The line's own text and the reading of /proc are the meter's, not the frame's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 PrintLevelMemory(frame, now);
+                meterBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
         if (lastFrame <= 0) return;
@@ -73,14 +78,15 @@ public sealed class HostMeter
             startCpu = Process.GetCurrentProcess().TotalProcessorTime;
             startBytes = GC.GetAllocatedBytesForCurrentThread();
             playerBytes = 0;
+            meterBytes = 0;
         }
         else if (frame == lastFrame)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes - playerBytes;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes - playerBytes - meterBytes;
             double wall = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
             int n = lastFrame - (warmup - 1);
-            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B autoplayer {playerBytes / (double)n:0.#} B"));
+            Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B autoplayer {playerBytes / (double)n:0.#} B level-lines {meterBytes / (double)n:0.#} B"));
             Console.WriteLine("measure: " + times.Line());
             Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew, the edge filter ran on {100 * filteredShare / n:0.#}%"));
             Console.Out.Flush();

@@ -22,6 +22,9 @@ public sealed class SceneRenderer
     private readonly Dictionary<EngineMaterial, MeshBatch>[] batches = new Dictionary<EngineMaterial, MeshBatch>[MeshKinds.Count * 2];
     private readonly List<MeshBatch> used = new(64);
     private readonly List<MeshBatch> stale = new(16);
+    // Pruned batches, kept with their room for matrices: a material that comes back after a while (the
+    // key, a shadow seen on some levels) takes one instead of a new batch each level.
+    private readonly Stack<MeshBatch> spare = new(16);
     private readonly List<Component> components = new(8);
     private readonly SceneChanges changes;
     private FrameView view;
@@ -171,7 +174,7 @@ public sealed class SceneRenderer
             var byMaterial = batches[(int)d.kind * 2 + (small ? 1 : 0)];
             if (!byMaterial.TryGetValue(mat, out var batch))
             {
-                batch = new MeshBatch(d.kind, mat, small);
+                batch = spare.TryPop(out var kept) ? kept.Reuse(d.kind, mat, small) : new MeshBatch(d.kind, mat, small);
                 byMaterial.Add(mat, batch);
             }
             if (batch.lastUsedFrame != frame)
@@ -227,7 +230,11 @@ public sealed class SceneRenderer
             stale.Clear();
             foreach (var pair in batches[k])
                 if (frame - pair.Value.lastUsedFrame > 240) stale.Add(pair.Value);
-            for (int i = 0; i < stale.Count; i++) batches[k].Remove(stale[i].material);
+            for (int i = 0; i < stale.Count; i++)
+            {
+                batches[k].Remove(stale[i].material);
+                spare.Push(stale[i].Reuse(stale[i].kind, null, false));
+            }
         }
         stale.Clear();
     }

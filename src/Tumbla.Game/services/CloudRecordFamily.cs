@@ -14,6 +14,10 @@ public abstract class CloudRecordFamily
 
     private readonly SavedGameOpenedCallback onOpened;
     private readonly SavedGameDataReadCallback onDataRead;
+    private static readonly SavedGameWrittenCallback LOG_COMMIT = PlayGamesController.LogCommit;
+    // The commit's answer goes to the controller of the day; its callback is made once per controller.
+    private PlayGamesController? writtenController;
+    private SavedGameWrittenCallback? onWritten;
 
     protected CloudRecordFamily(PrefsSettings.Key key, string firstTimeFlag, ConflictResolutionStrategy loadPolicy, string emptyRecordText)
     {
@@ -154,8 +158,18 @@ public abstract class CloudRecordFamily
         var client = GameServiceClient.Current;
         if (client == null) return;
         var controller = PlayGamesController.Instance;
-        SavedGameWrittenCallback written = controller != null ? controller.OnSavedGameDataWritten : PlayGamesController.LogCommit;
-        client.CommitUpdate(metadata, SavedGameMetadataUpdate.Empty, Encoding.ASCII.GetBytes(text), written);
+        client.CommitUpdate(metadata, SavedGameMetadataUpdate.Empty, Encoding.ASCII.GetBytes(text), WrittenCallback(controller));
+    }
+
+    private SavedGameWrittenCallback WrittenCallback(PlayGamesController? controller)
+    {
+        if (controller == null) return LOG_COMMIT;
+        if (controller != writtenController)
+        {
+            writtenController = controller;
+            onWritten = controller.OnSavedGameDataWritten;
+        }
+        return onWritten!;
     }
 
     public void OnDataRead(SavedGameRequestStatus status, byte[] data)

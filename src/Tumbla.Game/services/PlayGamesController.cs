@@ -156,11 +156,22 @@ public sealed partial class PlayGamesController : Behaviour
     public static void LogCommit(SavedGameRequestStatus status, SavedGameMetadata? metadata)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        string line = status + " ...  " + (metadata?.Filename ?? "") + "\n"
+        string line = StatusName(status) + " ...  " + (metadata?.Filename ?? "") + "\n"
             + CloudVariables.coins.ToString(inv) + "\n" + CloudVariables.keys.ToString(inv) + "\n"
             + CloudVariables.selectedCarId.ToString(inv) + "\n" + CloudVariables.selectedSkinId.ToString(inv);
         // Every level's saves succeed: those lines go to the log file only; a failed commit still shows.
         if (status == SavedGameRequestStatus.Success) Log.Routine(LogLevel.Warning, line);
         else Log.Warning(line);
     }
+
+    // The enum's own names, without boxing the status on every level's commit.
+    private static string StatusName(SavedGameRequestStatus status) => status switch
+    {
+        SavedGameRequestStatus.Success => nameof(SavedGameRequestStatus.Success),
+        SavedGameRequestStatus.TimeoutError => nameof(SavedGameRequestStatus.TimeoutError),
+        SavedGameRequestStatus.InternalError => nameof(SavedGameRequestStatus.InternalError),
+        SavedGameRequestStatus.AuthenticationError => nameof(SavedGameRequestStatus.AuthenticationError),
+        SavedGameRequestStatus.BadInputError => nameof(SavedGameRequestStatus.BadInputError),
+        _ => status.ToString(),
+    };
 }
