@@ -21,6 +21,7 @@ public sealed class FrameDrawer : IDisposable
     private readonly bool partial;
     private readonly bool windowKeepsFrame;
     private bool covered, presented, windowUnfiltered;
+    private int framesBegun;
 
     /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
     public MeshLibrary Meshes => meshes;
@@ -55,6 +56,8 @@ public sealed class FrameDrawer : IDisposable
     /// <summary>Starts the frame and draws it; the caller may add to it (screenshots) before <see cref="End"/>.</summary>
     public void Begin()
     {
+        // The first frame is shown; the second pays for what the first pictures would.
+        if (framesBegun++ == 1) ProductIconRenderer.WarmUp();
         Raylib.BeginDrawing();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         changed.Reset(w, h);

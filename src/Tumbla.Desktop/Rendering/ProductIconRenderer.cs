@@ -74,6 +74,18 @@ public sealed class ProductIconRenderer : IDisposable
         pending.RemoveRange(0, done);
     }
 
+    /// <summary>
+    /// The renderer compiles what it makes mipmaps with the first time it does (some 50 ms under a software
+    /// renderer): done on a small texture early in the start, it is off the frame that shows the first picture.
+    /// </summary>
+    public static void WarmUp()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Raylib.LoadRenderTexture(SIZE, SIZE);
+        Raylib.GenTextureMipmaps(ref target.Texture);
+        Raylib.UnloadRenderTexture(target);
+    }
+
     /// <summary>Whether the sprite's picture has been rendered.</summary>
     public bool IsReady(Sprite sprite) => cache.ContainsKey(sprite);
 
