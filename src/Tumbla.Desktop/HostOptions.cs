@@ -147,8 +147,8 @@ public sealed class HostOptions
           focus on|off           window gained or lost focus
           screenshot PATH        save a PNG of this frame once it is drawn
           quit                   end the run (after this frame's screenshot, if any)
-          resize W H             resize the window to W x H pixels (it arrives a frame or two later)
-          fullscreen             switch fullscreen on or off, as F11 does
+          resize W H             resize the window to W x H pixels (the script waits until it has)
+          fullscreen             switch fullscreen on or off, as F11 does (the script waits for the new size)
           minimise on|off        stand for a minimised window: the game's time stands still
           type TEXT              type the characters of TEXT (into a text field)
           layout PATH            write the screen size, title, level, camera and interface

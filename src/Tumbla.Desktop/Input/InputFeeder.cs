@@ -81,12 +81,41 @@ public sealed class InputFeeder
                 case ScriptAction.Focus: focused = c.on; Application.SetFocus(c.on); break;
                 case ScriptAction.Screenshot: screenshotsThisFrame.Add(c.path!); break;
                 case ScriptAction.Quit: QuitAfterFrame = true; break;
-                case ScriptAction.Resize: Raylib.SetWindowSize((int)c.x, (int)c.y); break;
-                case ScriptAction.Fullscreen: WindowControls.ToggleFullscreen(); break;
+                case ScriptAction.Resize: ResizeAndWait((int)c.x, (int)c.y); break;
+                case ScriptAction.Fullscreen: FullscreenAndWait(); break;
                 case ScriptAction.Minimise: window.scriptMinimised = c.on; break;
                 case ScriptAction.Layout: layoutsThisFrame.Add(c.path!); break;
                 case ScriptAction.Type: Input.QueueText(c.path!); break;
             }
+        }
+    }
+
+    private static readonly TimeSpan RESIZE_WAIT = TimeSpan.FromSeconds(10);
+
+    // The window system applies a new size when it gets to it, so a script waits (bounded) for the drawing
+    // size to change: the frame the new size arrives on must not depend on how busy the machine is.
+    private static void ResizeAndWait(int width, int height)
+    {
+        int fromW = Raylib.GetRenderWidth(), fromH = Raylib.GetRenderHeight();
+        bool same = Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height && fromW == width && fromH == height;
+        Raylib.SetWindowSize(width, height);
+        if (!same) WaitForSizeOtherThan(fromW, fromH);
+    }
+
+    private static void FullscreenAndWait()
+    {
+        int fromW = Raylib.GetRenderWidth(), fromH = Raylib.GetRenderHeight();
+        WindowControls.ToggleFullscreen();
+        WaitForSizeOtherThan(fromW, fromH);
+    }
+
+    private static void WaitForSizeOtherThan(int width, int height)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height && waited.Elapsed < RESIZE_WAIT)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
         }
     }
 

@@ -82,8 +82,11 @@ public static class ServicesContent
     private static void BuildLeaderboard(Transform parent, GameServiceScreens screens)
     {
         int rows = LEADERBOARD_ROWS;
-        var panel = Backdrop("Leaderboard Panel", parent, new Vec2(920, 1640), "LEADERBOARD", "leaderboard", screens.CloseLeaderboardButton,
+        var panel = Backdrop("Leaderboard Panel", parent, new Vec2(920, 1580), "LEADERBOARD", "leaderboard", screens.CloseLeaderboardButton,
             out var card);
+        // Raised by half of what its bottom lost, so its top stays put and its bottom, with the hint written
+        // there, ends above the banner's strip.
+        card.anchoredPosition = new Vec2(0, 30);
         screens.leaderboardPanel = panel.gameObject;
         screens.leaderboardTitleText = UIFactory.Label(card, "Board Title", "", 42, UIColors.InkSoft, UIFactory.TopCenter, new Vec2(0, -190),
             new Vec2(760, 60), bold: false);
@@ -102,8 +105,9 @@ public static class ServicesContent
             var top = UIFactory.Rect("Top Row " + n, card, UIFactory.TopCenter, new Vec2(0, -335 - i * 88), new Vec2(800, 78));
             screens.topRows[i] = UIFactory.Image(top, UISprites.Pill, UIColors.PanelSoft);
             screens.topRanks[i] = UIFactory.Label(top, "Top Rank " + n, "", 36, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(85, 0), new Vec2(130, 64));
+            // Names get one line's height: a long one shrinks along its line instead of breaking onto a second.
             screens.topNames[i] = UIFactory.Label(top, "Top Name " + n, "", 36, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(400, 0),
-                new Vec2(440, 64), bold: false, alignment: TextAnchor.MiddleLeft);
+                new Vec2(440, 44), bold: false, alignment: TextAnchor.MiddleLeft);
             screens.topScores[i] = UIFactory.Label(top, "Top Score " + n, "", 36, UIColors.Accent, UIFactory.MiddleRight, new Vec2(-100, 0),
                 new Vec2(160, 64));
             top.gameObject.SetActive(false);
@@ -116,7 +120,7 @@ public static class ServicesContent
         UIFactory.Image(rank, UISprites.Circle, UIColors.Gold);
         UIFactory.Icon(rank, "trophy", UIFactory.Middle, Vec2.zero, 58, UIColors.White);
         screens.playerNameText = UIFactory.Label(row, "Player Name", "", 46, UIColors.Ink, UIFactory.MiddleLeft, new Vec2(330, 0),
-            new Vec2(360, 90), alignment: TextAnchor.MiddleLeft);
+            new Vec2(360, 56), alignment: TextAnchor.MiddleLeft);
         screens.playerScoreText = UIFactory.Label(row, "Player Score", "", 58, UIColors.Accent, UIFactory.MiddleRight, new Vec2(-120, 0),
             new Vec2(200, 100));
         screens.playerRankText = UIFactory.Label(card, "Player Rank", "", 40, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -1445),

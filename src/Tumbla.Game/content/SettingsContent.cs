@@ -19,9 +19,10 @@ public static class SettingsContent
         UIFactory.Image(dim, UISprites.Square, UIColors.Dim);
         settings.dimObject = dim.gameObject;
 
-        // Pivot at the top left corner, under the gear, so the card grows out of it.
+        // Pivot at the top left corner, under the gear, so the card grows out of it. Its top sits below the key
+        // pill and its shadow: an edge across the pill would leave a sliver of it peeking above the card.
         var card = UIFactory.Rect("Settings Panel", canvas.transform, UIFactory.TopLeft, UIFactory.TopLeft, UIFactory.TopLeft,
-            new Vec2(45, -215), new Vec2(630, 960));
+            new Vec2(45, -300), new Vec2(630, 960));
         settings.panelRect = card;
         settings.panelGroup = card.gameObject.AddComponent<CanvasGroup>();
         UIFactory.Image(card, UISprites.Card, Rgba.clear, raycastTarget: true);

@@ -181,6 +181,7 @@ public static class StoreScreenContent
         store.buyKeyPriceText = UIFactory.Label(key.transform, "Key Price Text", "0", 44, UIColors.White, UIFactory.MiddleRight,
             new Vec2(-80, 0), new Vec2(110, 60));
         store.buyKeyButtonObject = key.gameObject;
+        store.buyKeyFace = key.transform.Find("Face")?.GetComponent<Image>();
         store.tab3Content = panel.gameObject;
         panel.gameObject.SetActive(false);
     }

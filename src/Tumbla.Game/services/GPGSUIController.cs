@@ -42,6 +42,7 @@ public sealed class GPGSUIController : Behaviour
             FloatingMessage.ShowMessage(SIGN_IN_FOR_LEADERBOARD_MESSAGE);
             return;
         }
+        Tumbla.Game.Services.GameServiceScreens.Asking(AskingCard());
         PlayGamesController.ShowLeaderboardUI();
         Log.Info("Showing leaderboard");
     }
@@ -54,9 +55,17 @@ public sealed class GPGSUIController : Behaviour
             FloatingMessage.ShowMessage(SIGN_IN_FOR_ACHIEVEMENTS_MESSAGE);
             return;
         }
+        Tumbla.Game.Services.GameServiceScreens.Asking(AskingCard());
         PlayGamesController.ShowAchievementsUI();
         Log.Info("Showing Achievements");
     }
+
+    private static readonly Func<bool> storeUp = static () => Velmora.UI.StoreUIController.IsStoreShown;
+    private static readonly Func<bool> settingsUp = static () => SettingsPanel.IsPanelOpened;
+
+    // The screen buttons live on the store and the settings card.
+    private static Func<bool>? AskingCard() =>
+        Velmora.UI.StoreUIController.IsStoreShown ? storeUp : SettingsPanel.IsPanelOpened ? settingsUp : null;
 
     public void UnlockAchievement(string achievementId) => PlayGamesController.UnlockAchievement(achievementId);
 

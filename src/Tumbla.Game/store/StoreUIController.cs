@@ -56,6 +56,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     public List<StoreTab> tabsList = new();
     /// <summary>The coins tab's key offer: its button and its price.</summary>
     public GameObject? buyKeyButtonObject;
+    public Image? buyKeyFace;
     public Text? buyKeyPriceText;
     /// <summary>The coins tab's offer: the coins one video gives.</summary>
     public Text? coinsTabOfferText;
@@ -189,7 +190,7 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
     /// <summary>True when the coins reach the shown tab's price: the unlock button then looks pressable.</summary>
     public static bool CanAffordUnlock => Wallet.Coins >= PriceOf(currentProductType);
 
-    /// <summary>The unlock button greys out and says "Need N coins" (the tab's price) while the coins fall short.</summary>
+    /// <summary>The unlock button greys out and says "Need N coins" (the tab's price) while the coins fall short; so does the key's.</summary>
     public static void ShowUnlockAffordability()
     {
         var store = instance;
@@ -205,6 +206,8 @@ public sealed class StoreUIController : Behaviour, IDragHandler, IEndDragHandler
         }
         store.unlockRandomCoinIcon?.SetActive(affordable);
         store.unlockRandomPriceText?.gameObject.SetActive(affordable);
+        // The coins tab's key greys out the same way; a press still says what it costs.
+        if (store.buyKeyFace != null) store.buyKeyFace.color = Wallet.Coins >= StoreController.Database.KeyPrice ? UIColors.Accent : UIColors.Off;
     }
 
     protected override void Update()

@@ -25,7 +25,7 @@ public class ScreensWindowTests
         "230 screenshot complete.png\n" + // the interstitial is refused this early
         "400 tap 55 65\n" +             // the gear
         "440 screenshot settings.png\n" +
-        "445 tap 300 150\n" +           // the card's close button
+        "445 tap 300 193\n" +           // the card's close button
         "480 screenshot closed.png\n" +
         Swipe(7300, "up") + Swipe(7360, "right") + // the second level after the two minutes' spacing
         "7550 screenshot interstitial.png\n" +
@@ -81,10 +81,10 @@ public class ScreensWindowTests
         Assert.True(complete.Count(Gold, 90, 320, 360, 60) > 1500, "COMPLETED! is missing");
 
         var settings = run.Shot("settings.png");
-        Assert.True(settings.Count(White, 30, 110, 300, 30) > 6000, "the settings card is missing");
-        Assert.True(settings.Count(Green, 232, 205, 70, 35) > 1200, "the sound switch is not shown on");
+        Assert.True(settings.Count(White, 30, 153, 300, 30) > 6000, "the settings card is missing");
+        Assert.True(settings.Count(Green, 232, 248, 70, 35) > 1200, "the sound switch is not shown on");
         var closed = run.Shot("closed.png");
-        Assert.True(closed.Count(Green, 232, 205, 70, 35) < 50, "the settings card did not close");
+        Assert.True(closed.Count(Green, 232, 248, 70, 35) < 50, "the settings card did not close");
 
         var interstitial = run.Shot("interstitial.png");
         Assert.True(interstitial.Count(Near(120, 84, 237), 65, 165, 410, 100) > 20000, "no interstitial on the second completion");

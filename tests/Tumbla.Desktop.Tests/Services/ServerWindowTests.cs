@@ -14,7 +14,7 @@ namespace Tumbla.Desktop.Tests.Services;
 public class ServerWindowTests
 {
     // Window pixels (540 x 960), top-left origin: the gear, the account card's buttons, the settings' leaderboard.
-    private const string GEAR = "55 65", LINK_DEVICE = "437 439", ENTER_CODE = "437 514", LEADERBOARD = "130 380";
+    private const string GEAR = "55 65", LINK_DEVICE = "437 482", ENTER_CODE = "437 557", LEADERBOARD = "130 423";
 
     private readonly record struct Device(int level, int coins, int keys, float volume, int ball, int scenery);
 
@@ -74,7 +74,7 @@ public class ServerWindowTests
             KeyValueStore.SetInt("settings_CoinsCount", 1000);
             KeyValueStore.Close();
             string first = "30 tap 485 65\n70 tap 235 895\n330 tap 487 57\n" +
-                $"360 tap {GEAR}\n400 tap 180 222\n420 tap 300 150\n" +
+                $"360 tap {GEAR}\n400 tap 180 265\n420 tap 300 193\n" +
                 $"1700 tap {GEAR}\n1740 tap {LINK_DEVICE}\n1790 screenshot link.png\n1800 quit\n";
             var run1 = HostRunner.Run(first, 120, "--mute", "--autoplay", "--data-dir", machine1, "--service-url", server.Url, "--account-file", account1);
             Assert.True(run1.ExitCode == 0, run1.Describe());

@@ -22,7 +22,7 @@ public class ServiceWindowTests
     // up, right).
     private static readonly string FIRST_DEVICE_SCRIPT =
         "30 tap 485 65\n70 tap 235 895\n330 tap 487 57\n" +
-        "360 tap 55 65\n400 tap 180 222\n420 tap 300 150\n" +
+        "360 tap 55 65\n400 tap 180 265\n420 tap 300 193\n" +
         Swipe(460, "up") + Swipe(700, "up") + Swipe(760, "right") + "1000 quit\n";
 
     private readonly record struct Device(int level, int coins, int keys, float volume, int ball, int scenery);

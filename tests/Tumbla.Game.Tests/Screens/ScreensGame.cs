@@ -58,7 +58,7 @@ public sealed class ScreensGame : IDisposable
     /// <summary>A drag of 200 px from the lower middle of the screen, clear of the HUD and the settings card.</summary>
     public void Swipe(int dx, int dy)
     {
-        float x = Screen.width / 2f, y = Screen.height * 0.35f;
+        float x = Screen.width / 2f, y = Screen.height * 0.3f;
         game.PointerDown(x, y);
         game.Step();
         game.PointerMove(x + dx * 100, y + dy * 100);

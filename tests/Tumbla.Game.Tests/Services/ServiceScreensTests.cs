@@ -54,6 +54,43 @@ public class ServiceScreensTests
         Assert.False(GameServiceScreens.IsLeaderboardShown);
     }
 
+    public static TheoryData<string, string, bool> LateAnswers => new()
+    {
+        // where the button is, which button, whether the player leaves the card before the answer comes
+        { "settings", "Leaderboard Button", true },
+        { "settings", "Achievements Button", true },
+        { "store", "Show Achievements Button", true },
+        { "settings", "Leaderboard Button", false },
+        { "store", "Show Achievements Button", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateAnswers))]
+    public void A_screen_whose_answer_comes_after_the_player_left_the_card_stays_closed(string card, string button, bool leave)
+    {
+        using var device = new TempFolder();
+        using var cloud = new TempFolder();
+        using var run = ServiceGame.StartSettled(device.Path, cloud.Path);
+        if (card == "store") Velmora.UI.StoreUIController.OpenStore();
+        else SettingsPanel.ShowPanel();
+        run.game.RunSeconds(0.5f);
+        run.game.Tap(Button(button));
+        if (leave) Assert.NotEqual(BackStep.Nothing, BackKey.StepBack());
+        Assert.True(run.Settle());
+        run.game.RunSeconds(0.5f);
+
+        bool shown = GameServiceScreens.IsLeaderboardShown || GameServiceScreens.IsAchievementsShown;
+        Assert.True(shown != leave, leave ? "the screen opened over the game the player went back to" : "the screen asked for never opened");
+        if (!leave) return;
+        // The next time the player asks, the screen opens as usual.
+        if (card == "store") Velmora.UI.StoreUIController.OpenStore();
+        else SettingsPanel.ShowPanel();
+        run.game.RunSeconds(0.5f);
+        run.game.Tap(Button(button));
+        Assert.True(run.Settle());
+        Assert.True(GameServiceScreens.IsLeaderboardShown || GameServiceScreens.IsAchievementsShown);
+    }
+
     [Fact]
     public void A_leaderboard_with_no_score_on_it_answers_with_a_message()
     {

@@ -34,11 +34,14 @@ public class KeyOfferTests
         OpenCoinsTab(g);
         Assert.True(Store.buyKeyButtonObject!.activeInHierarchy, "the coins tab offers no key");
         Assert.Equal(KEY_PRICE.ToString(), Store.buyKeyPriceText!.text);
+        // Like the unlock button, the key looks pressable only while the coins reach its price.
+        Assert.Equal(coins >= KEY_PRICE ? UIColors.Accent : UIColors.Off, Store.buyKeyFace!.color);
 
         g.game.Tap((RectTransform)Store.buyKeyButtonObject.transform);
         Assert.Equal(sold ? coins - KEY_PRICE : coins, Wallet.Coins);
         Assert.Equal(sold ? keys + 1 : keys, Wallet.Keys);
         if (coins < KEY_PRICE) Assert.Equal("A key costs " + KEY_PRICE + " coins", FloatingMessage.CurrentText);
+        Assert.Equal(Wallet.Coins >= KEY_PRICE ? UIColors.Accent : UIColors.Off, Store.buyKeyFace.color);
     }
 
     [Fact]

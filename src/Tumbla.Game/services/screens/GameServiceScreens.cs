@@ -33,6 +33,22 @@ public sealed class GameServiceScreens : Behaviour, IServiceScreens
 
     private static GameServiceScreens? Current => ServiceScreens.Current as GameServiceScreens;
 
+    // The card the player asked for a screen from, while the answer is on its way: an answer that arrives
+    // after the player left that card (Escape, its close button) opens nothing over the game.
+    private static Func<bool>? askedFrom;
+
+    static GameServiceScreens() => EngineStatics.Register(() => askedFrom = null);
+
+    /// <summary>The player asked for a screen from a card; <paramref name="cardStillUp"/> says whether they are still on it.</summary>
+    public static void Asking(Func<bool>? cardStillUp) => askedFrom = cardStillUp;
+
+    private static bool PlayerLeft()
+    {
+        var from = askedFrom;
+        askedFrom = null;
+        return from != null && !from();
+    }
+
     protected override void Awake()
     {
         ServiceScreens.Current = this;
@@ -47,6 +63,7 @@ public sealed class GameServiceScreens : Behaviour, IServiceScreens
 
     public void ShowLeaderboardPage(string title, LeaderboardPage page)
     {
+        if (PlayerLeft()) return;
         if (leaderboardTitleText != null) leaderboardTitleText.text = title;
         for (int i = 0; i < topRows.Length; i++)
         {
@@ -73,6 +90,7 @@ public sealed class GameServiceScreens : Behaviour, IServiceScreens
 
     public void ShowAchievements(IReadOnlyList<AchievementView> achievements)
     {
+        if (PlayerLeft()) return;
         int completed = 0;
         for (int i = 0; i < achievementTitles.Length; i++)
         {

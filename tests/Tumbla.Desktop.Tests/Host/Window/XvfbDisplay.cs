@@ -4,8 +4,8 @@ namespace Tumbla.Desktop.Tests;
 
 /// <summary>
 /// One private X server for the whole test run, started on first use on a display number it picks
-/// itself (-displayfd reports it once the server is ready, so nothing waits on a clock), and killed
-/// when the test process exits.
+/// itself (-displayfd reports it once the server is ready, so nothing waits on a clock), never reset
+/// between clients, checked to answer before first use, and killed when the test process exits.
 /// </summary>
 public static class XvfbDisplay
 {
@@ -34,8 +34,18 @@ public static class XvfbDisplay
 
     private static void Start()
     {
+        string why = "";
+        for (int attempt = 0; attempt < 3; attempt++)
+            if (TryStart(out why)) return;
+        throw new InvalidOperationException(why);
+    }
+
+    private static bool TryStart(out string why)
+    {
         if (XvfbPath == null) throw new InvalidOperationException("Xvfb is not installed");
-        var psi = new ProcessStartInfo(XvfbPath, new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" })
+        // No reset: a server whose last client leaves regenerates itself, and the next window test's host
+        // connecting meanwhile failed or crashed (the tests start a host after another many times a run).
+        var psi = new ProcessStartInfo(XvfbPath, new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset" })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -45,15 +55,28 @@ public static class XvfbDisplay
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         string? line = p.StandardOutput.ReadLine();
-        if (line == null || !int.TryParse(line.Trim(), out int n))
+        // The server must answer before a test uses it; the connection made here stays open for the run.
+        why = line == null || !int.TryParse(line.Trim(), out int n)
+            ? $"Xvfb did not report a display (exit {(p.HasExited ? p.ExitCode : -1)})"
+            : DisplayCheck.Problem(name => name == "DISPLAY" ? ":" + n : null) is { } problem ? "Xvfb started, but " + problem : "";
+        if (why.Length > 0)
         {
-            p.Kill();
-            throw new InvalidOperationException($"Xvfb did not report a display (exit {(p.HasExited ? p.ExitCode : -1)})");
+            if (!p.HasExited) p.Kill();
+            p.WaitForExit(5000);
+            p.Dispose();
+            return false;
         }
         server = p;
-        display = ":" + n;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        display = ":" + line!.Trim();
+        if (!stopOnExit)
+        {
+            stopOnExit = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        }
+        return true;
     }
+
+    private static bool stopOnExit;
 
     public static void Stop()
     {

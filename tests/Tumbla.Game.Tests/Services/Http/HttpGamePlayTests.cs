@@ -29,7 +29,8 @@ public class HttpGamePlayTests
         using var account = new TempFolder();
         var server = new FakeServer().TakingEverything();
         server.gate_open = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var run = ServiceGame.Start(device.Path, Settings(server, account.Path, lockstep: false));
+        // The hold lasts as long as the frames below take on this machine, not a server's time-out.
+        using var run = ServiceGame.Start(device.Path, Settings(server, account.Path, lockstep: false) with { timeout = 120 });
         run.game.Step();
         int frame = Time.frameCount;
         run.FinishLevel();
@@ -39,6 +40,10 @@ public class HttpGamePlayTests
         Assert.Equal("Player", PlayGamesController.PlayerName);
 
         server.gate_open.SetResult();
+        // The answer is finished on a worker; frames run far faster than a loaded machine schedules one, so
+        // wait until it is queued, then check that the frames hand it over.
+        var client = Assert.IsType<HttpGameService>(GameServiceClient.Current);
+        Assert.True(client.WaitForAnswers(TimeSpan.FromSeconds(60)), "the server's answer never came back");
         Assert.True(run.game.RunUntil(() => PlayGamesController.IsSignedIn, 30f), "the sign-in never arrived");
         Assert.Equal("Signed in as Ada", PlayGamesController.StatusText);
     }

@@ -79,7 +79,8 @@ public class HttpGameServiceTests
     [MemberData(nameof(Retries))]
     public void Only_requests_safe_to_repeat_are_tried_again_and_never_without_end(string request, string[] answers, int attempts, string told)
     {
-        using var run = new HttpClientRun(s => s with { timeout = 0.2 });
+        // Long enough that an answer the stand-in gives at once never times out on a loaded machine.
+        using var run = new HttpClientRun(s => s with { timeout = 1 });
         run.SignIn();
         string path = request switch
         {
