@@ -29,7 +29,8 @@ public static class GameIconRenderer
         int drawn = Math.Clamp(size * 4, 256, 2048);
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(drawn, drawn);
-        var root = GameIconContent.Build();
+        // Apart from the scene: its camera must not become the game's main one, nor its objects be drawn in play.
+        var root = EngineObject.InstantiateOffstage(GameIconContent.Icon);
         try
         {
             Raylib.BeginTextureMode(target);

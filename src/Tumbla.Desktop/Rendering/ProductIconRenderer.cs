@@ -10,7 +10,7 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// The pictures of store products: the template a render sprite carries (a ball or scenery skin) is
-/// copied for a moment, drawn once into a small texture and kept, so the store shows the real skin. The
+/// copied offstage, drawn once into a small texture and kept, so the store shows the real skin. The
 /// locked look is the same shape as a flat silhouette under a lock. A sprite without a template gets a
 /// plain mark. It draws inside the canvas pass, which has back-face culling off, and leaves it so.
 /// A picture costs a software renderer milliseconds (a scenery tens of them), so a page of new ones is
@@ -133,8 +133,8 @@ public sealed class ProductIconRenderer : IDisposable
 
     private void DrawTemplate(Template template, bool locked, bool scenery)
     {
-        // A copy for the length of one draw: made, drawn and gone before the scene takes another step.
-        var copy = EngineObject.Instantiate(template);
+        // Built apart from the scene, so the frame's updates, finds and drawing never meet it; gone once drawn.
+        var copy = EngineObject.InstantiateOffstage(template);
         try
         {
             renderers.Clear();

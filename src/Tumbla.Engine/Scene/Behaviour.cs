@@ -45,8 +45,7 @@ public abstract class Behaviour : Component
     /// <summary>Starts a frame-driven routine; its first step runs inside this call.</summary>
     public Routine StartCoroutine(IEnumerator routine)
     {
-        if (!gameObject.activeInHierarchy)
-            throw new InvalidOperationException($"Routine cannot start on inactive object \"{gameObject.name}\"");
+        CheckCanRun();
         return Routines.Start(this, routine);
     }
 
@@ -57,9 +56,17 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartCoroutine(IEnumerator routine, Routine? reuse)
     {
+        CheckCanRun();
+        return Routines.Start(this, routine, reuse);
+    }
+
+    private void CheckCanRun()
+    {
         if (!gameObject.activeInHierarchy)
             throw new InvalidOperationException($"Routine cannot start on inactive object \"{gameObject.name}\"");
-        return Routines.Start(this, routine, reuse);
+        // The scene's frames would step it.
+        if (gameObject.offstage)
+            throw new InvalidOperationException($"Routine cannot start on \"{gameObject.name}\", built offstage");
     }
 
     /// <summary>Stops a routine; it runs no further step. Null and finished routines are ignored.</summary>

@@ -11,6 +11,13 @@ public abstract class EngineObject
     /// <summary>Builds a fresh copy of a template, named as the template, optionally under a parent.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Build(parent);
 
+    /// <summary>
+    /// Builds a copy of a template apart from the scene, for a host that only looks at it (a picture): no
+    /// frame updates it, no lifecycle moment runs in it (its build is all), and the scene's objects, finds and
+    /// walks never see it. It cannot be parented into the scene; <see cref="DestroyImmediate"/> takes it down.
+    /// </summary>
+    public static GameObject InstantiateOffstage(Template template) => template.BuildOffstage();
+
     /// <summary>Destroys a scene object (with its children) or a component at the end of the frame.</summary>
     public static void Destroy(EngineObject? obj) => Scene.QueueDestroy(obj);
 

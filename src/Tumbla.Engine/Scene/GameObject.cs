@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal bool hierarchyActiveCache;
     // Made inside a build whose lifecycle has not run yet.
     internal bool pendingLifecycle;
+    // Built apart from the scene: in none of its lists, given no lifecycle moment.
+    internal bool offstage;
 
     public GameObject(string name = "GameObject") : this(name, false) { }
 

@@ -23,6 +23,8 @@ public static class Scene
     private static readonly Dictionary<Type, LifecycleFlags> overrideCache = new();
     private static readonly Predicate<Behaviour> isDestroyed = b => b.IsDestroyed;
     private static int buildDepth;
+    // Builds in progress whose objects are kept out of the scene (see EngineObject.InstantiateOffstage).
+    private static int offstageDepth;
     private static bool needsCompaction;
     // Depth of per-frame list walks in progress; the lists are compacted only when none is, so destroying
     // objects from inside an Update (a scene unload) cannot shift a list under the walk.
@@ -91,8 +93,17 @@ public static class Scene
 
     internal static bool Building => buildDepth > 0;
 
+    internal static void BeginOffstage() => offstageDepth++;
+
+    internal static void EndOffstage() => offstageDepth--;
+
     internal static void Register(GameObject go)
     {
+        if (offstageDepth > 0)
+        {
+            go.offstage = true;
+            return;
+        }
         objects.Add(go);
         CreatedObjects++;
         if (buildDepth > 0)
@@ -104,6 +115,7 @@ public static class Scene
 
     internal static void OnBehaviourAdded(Behaviour b)
     {
+        if (b.gameObject.offstage) return;
         b.overrides = OverridesOf(b.GetType());
         allBehaviours.Add(b);
         if ((b.overrides & LifecycleFlags.Update) != 0) updateList.Add(b);
@@ -172,7 +184,7 @@ public static class Scene
     {
         if (b.IsDestroyed) return;
         var go = b.gameObject;
-        if (go.pendingLifecycle) return;
+        if (go.pendingLifecycle || go.offstage) return;
         if (!go.hierarchyActiveCache)
         {
             Routines.StopAllOf(b);
@@ -333,13 +345,15 @@ public static class Scene
         foreach (var c in go.components) c.IsDestroyed = true;
         t.parentTransform?.children.Remove(t);
         t.parentTransform = null;
-        objects.Remove(go);
+        if (!go.offstage) objects.Remove(go);
         if (go.pendingLifecycle) pendingBuild.Remove(go);
     }
 
     internal static void OnBehaviourRemoved(Behaviour b)
     {
         if (b.IsDestroyed) return;
+        // Never awoken nor listed: nothing in the scene to take it out of.
+        if (b.gameObject.offstage) { b.IsDestroyed = true; return; }
         Routines.StopAllOf(b);
         if (b.enabledDelivered) { b.enabledDelivered = false; Invoke(b, static x => x.OnDisable()); }
         if (b.awoken) Invoke(b, static x => x.OnDestroy());
@@ -385,6 +399,7 @@ public static class Scene
         startBatch.Clear();
         walkLists.Clear();
         buildDepth = 0;
+        offstageDepth = 0;
         needsCompaction = false;
         CreatedObjects = 0;
         rethrowExceptions = true;

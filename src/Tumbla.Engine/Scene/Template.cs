@@ -34,5 +34,20 @@ public sealed class Template
         return root;
     }
 
+    internal GameObject BuildOffstage()
+    {
+        Scene.BeginOffstage();
+        try
+        {
+            var root = new GameObject(name, ui);
+            build(root);
+            return root;
+        }
+        finally
+        {
+            Scene.EndOffstage();
+        }
+    }
+
     public override string ToString() => $"Template \"{name}\"";
 }

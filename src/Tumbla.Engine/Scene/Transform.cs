@@ -85,6 +85,8 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parentTransform) return;
+        if (newParent != null && newParent.gameObject.offstage != gameObject.offstage)
+            throw new InvalidOperationException($"Cannot parent \"{name}\" across the scene and a tree built offstage");
         for (var t = newParent; t != null; t = t.parentTransform)
             if (t == this) throw new InvalidOperationException($"Cannot parent \"{name}\" under its own child");
         Vec3 worldPos = position;

@@ -18,11 +18,12 @@ public static class GameIconContent
     private const float FIELD_OF_VIEW = 30f;
     private const float DISTANCE = 8.6f;
 
-    /// <summary>Builds the icon's objects in the scene; the caller draws them and destroys the root.</summary>
-    public static GameObject Build()
+    /// <summary>The icon's objects; the host copies them offstage, draws them and destroys the copy.</summary>
+    public static readonly Template Icon = new(NAME, Fill);
+
+    private static void Fill(GameObject root)
     {
         var m = FirstSceneryMaterials();
-        var root = new GameObject(NAME);
         Quad(root, "Floor", m.floor, new Vec3(SIZE * 0.5f, 0f, SIZE * 0.5f), SIZE);
         var wall = LevelPlayTemplates.Wall(m);
         for (int z = 0; z < SIZE; z++)
@@ -49,7 +50,6 @@ public static class GameIconContent
         light.transform.SetParent(root.transform, false);
         light.transform.localEulerAngles = new Vec3(55f, -25f, 0f);
         light.AddComponent<Light>().ambient = new Rgba(0.55f, 0.55f, 0.62f);
-        return root;
     }
 
     // Fresh materials in the first preset's colours: the shared ones carry the selected scenery's.
