@@ -46,6 +46,7 @@ public static class DesktopHost
             rethrowExceptions = false,
             developer = o.developer,
             advertsOnGameTime = o.Deterministic,
+            advertsOnPlayTime = !o.Deterministic,
             gameService = ServiceChoice.From(o),
         }));
         if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))

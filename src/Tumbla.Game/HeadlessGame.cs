@@ -38,6 +38,7 @@ public sealed class HeadlessGame : IDisposable
         Engine.Random.InitState(options.seed);
         KeyValueStore.Open(options.dataDirectory);
         if (options.advertsOnGameTime) Velmora.AdsManager.Clock = new GameTimeAdsClock();
+        else if (options.advertsOnPlayTime) Velmora.AdsManager.Clock = new PlayTimeAdsClock();
         LevelPlayContent.levelDatabaseOverride = options.levels;
         LevelPlayContent.extraPickupsOverride = options.extraPickups;
         StoreContent.databaseOverride = options.storeDatabase;

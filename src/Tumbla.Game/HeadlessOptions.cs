@@ -27,6 +27,12 @@ public sealed record HeadlessOptions(string dataDirectory, int seed = 1, int scr
     /// </summary>
     public bool advertsOnGameTime { get; init; }
     /// <summary>
+    /// The advert spacing counts the time the game is played (scaled game time: not the pause card, not a
+    /// minimised window) instead of the wall clock; the player's game uses it. <see cref="advertsOnGameTime"/>
+    /// wins where both are set.
+    /// </summary>
+    public bool advertsOnPlayTime { get; init; }
+    /// <summary>
     /// The game service the run signs in to, as configured (the embedded local one, a server, or any other
     /// client); null runs with no game service, as a device without one.
     /// </summary>
