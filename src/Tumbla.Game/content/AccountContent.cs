@@ -70,11 +70,7 @@ public static class AccountContent
 
     private static RectTransform Card(string name, Transform parent, Vec2 size, string title, Action close, out RectTransform card)
     {
-        var panel = UIFactory.Fill(name, parent);
-        UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
-        ModalScreen.Mark(panel.gameObject);
-        card = UIFactory.Rect(name + " Card", panel, UIFactory.Middle, new Vec2(0, 200), size);
-        UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
+        var panel = UIFactory.ModalCard(name, name + " Card", parent, new Vec2(0, 200), size, out card);
         UIFactory.Label(card, "Title", title, 54, UIColors.Ink, UIFactory.TopCenter, new Vec2(-20, -95), new Vec2(600, 90));
         UIFactory.IconButton("Close Button", card, UIFactory.TopRight, new Vec2(-85, -95), 96, "close", UIColors.PanelSoft, UIColors.Ink, close);
         panel.gameObject.SetActive(false);

@@ -11,13 +11,8 @@ public static class ConsentContent
         var canvas = UIFactory.Canvas("Consent Canvas", ScreensContent.CONSENT_ORDER, out var scaler);
         UIFactory.FitWideScreen(scaler);
         var consent = canvas.AddComponent<ConsentPanel>();
-        var panel = UIFactory.Fill("Consent Panel", canvas.transform);
-        UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
+        var panel = UIFactory.ModalCard("Consent Panel", "Consent Card", canvas.transform, Vec2.zero, new Vec2(920, 940), out var card);
         consent.panel = panel.gameObject;
-        ModalScreen.Mark(panel.gameObject);
-
-        var card = UIFactory.Rect("Consent Card", panel, UIFactory.Middle, Vec2.zero, new Vec2(920, 940));
-        UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
         consent.cardRect = card;
 
         UIFactory.Label(card, "Title", "YOUR PRIVACY", 66, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -110), new Vec2(800, 100));

@@ -15,13 +15,8 @@ public static class PauseContent
         var canvas = UIFactory.Canvas("Pause Canvas", ScreensContent.PAUSE_ORDER, out var scaler);
         UIFactory.FitWideScreen(scaler);
         var pause = canvas.AddComponent<PauseCard>();
-        var panel = UIFactory.Fill("Pause Panel", canvas.transform);
-        UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
+        var panel = UIFactory.ModalCard("Pause Panel", "Pause Card", canvas.transform, Vec2.zero, new Vec2(700, 760), out var card);
         pause.panel = panel.gameObject;
-        ModalScreen.Mark(panel.gameObject);
-
-        var card = UIFactory.Rect("Pause Card", panel, UIFactory.Middle, Vec2.zero, new Vec2(700, 760));
-        UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
         pause.cardRect = card;
 
         UIFactory.Label(card, "Title", "PAUSED", 72, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -105), new Vec2(600, 100));

@@ -68,11 +68,7 @@ public static class ServicesContent
     private static RectTransform Backdrop(string name, Transform parent, Vec2 cardSize, string title, string icon, Action close,
         out RectTransform card)
     {
-        var panel = UIFactory.Fill(name, parent);
-        UIFactory.Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
-        ModalScreen.Mark(panel.gameObject);
-        card = UIFactory.Rect(name + " Card", panel, UIFactory.Middle, Vec2.zero, cardSize);
-        UIFactory.Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
+        var panel = UIFactory.ModalCard(name, name + " Card", parent, Vec2.zero, cardSize, out card);
         UIFactory.Icon(card, icon, UIFactory.TopLeft, new Vec2(95, -95), 84, UIColors.Accent);
         UIFactory.Label(card, "Title", title, 60, UIColors.Ink, UIFactory.TopCenter, new Vec2(0, -95), new Vec2(560, 90));
         UIFactory.IconButton("Close Button", card, UIFactory.TopRight, new Vec2(-85, -95), 96, "close", UIColors.PanelSoft, UIColors.Ink, close);

@@ -90,6 +90,22 @@ public static class UIFactory
         return Image(Fill("Face", rt), sprite, color);
     }
 
+    /// <summary>
+    /// A modal card: a dimmed layer over the whole canvas that takes every pointer (marked as a modal screen, so
+    /// the board and the HUD under it take no input) holding a card at <paramref name="cardPosition"/> from the
+    /// middle; returns the layer, the card comes out.
+    /// </summary>
+    public static RectTransform ModalCard(string name, string cardName, Transform parent, Vec2 cardPosition, Vec2 cardSize,
+        out RectTransform card)
+    {
+        var panel = Fill(name, parent);
+        Image(panel, UISprites.Square, UIColors.Dim, raycastTarget: true);
+        ModalScreen.Mark(panel.gameObject);
+        card = Rect(cardName, panel, Middle, cardPosition, cardSize);
+        Panel(card, UISprites.Card, UIColors.Panel, 14f, 0.25f);
+        return panel;
+    }
+
     /// <summary>A label that fills its parent.</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Rgba color, bool bold = true,
         TextAnchor alignment = TextAnchor.MiddleCenter)
