@@ -16,23 +16,6 @@ public class ServerWindowTests
     // Window pixels (540 x 960), top-left origin: the gear, the account card's buttons, the settings' leaderboard.
     private const string GEAR = "55 65", LINK_DEVICE = "437 482", ENTER_CODE = "437 557", LEADERBOARD = "130 423";
 
-    private readonly record struct Device(int level, int coins, int keys, float volume, int ball, int scenery);
-
-    private static Device Read(string dataDir)
-    {
-        KeyValueStore.Open(dataDir);
-        try
-        {
-            return new Device(KeyValueStore.GetInt("settings_CurrentLevelID"), KeyValueStore.GetInt("settings_CoinsCount"),
-                KeyValueStore.GetInt("settings_KeysCount"), KeyValueStore.GetFloat("settings_Volume", 1f),
-                KeyValueStore.GetInt("settings_CharacterColorID", 1), KeyValueStore.GetInt("settings_EnvironmentColorID", 10));
-        }
-        finally
-        {
-            KeyValueStore.Close();
-        }
-    }
-
     private static HttpGameService Client(string url, string account)
     {
         var c = HttpGameService.Create(new HttpGameServiceSettings(HttpGameServiceSettings.ParseUrl(url, out _)!, account) { retryDelay = 0.05 },
@@ -78,7 +61,7 @@ public class ServerWindowTests
                 $"1700 tap {GEAR}\n1740 tap {LINK_DEVICE}\n1790 screenshot link.png\n1800 quit\n";
             var run1 = HostRunner.Run(first, 120, "--mute", "--autoplay", "--data-dir", machine1, "--service-url", server.Url, "--account-file", account1);
             Assert.True(run1.ExitCode == 0, run1.Describe());
-            var played = Read(machine1);
+            var played = DeviceValues.Read(machine1);
             Assert.True(played.level >= 10, $"the first machine reached level id {played.level} only");
             Assert.True(played.ball != 1 && played.volume == 0f, "the unlock or the sound toggle did not happen");
             CopyShot(run1, "link.png", "window-link-code.png");
@@ -108,7 +91,7 @@ public class ServerWindowTests
             CopyShot(run2, "settings.png", "window-settings-linked.png");
             CopyShot(run2, "board.png", "window-leaderboard.png");
 
-            Assert.Equal(played, Read(machine2));
+            Assert.Equal(played, DeviceValues.Read(machine2));
         }
         finally
         {

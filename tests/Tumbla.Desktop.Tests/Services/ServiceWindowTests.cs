@@ -25,23 +25,6 @@ public class ServiceWindowTests
         "360 tap 55 65\n400 tap 180 265\n420 tap 300 193\n" +
         Swipe(460, "up") + Swipe(700, "up") + Swipe(760, "right") + "1000 quit\n";
 
-    private readonly record struct Device(int level, int coins, int keys, float volume, int ball, int scenery);
-
-    private static Device Read(string dataDir)
-    {
-        KeyValueStore.Open(dataDir);
-        try
-        {
-            return new Device(KeyValueStore.GetInt("settings_CurrentLevelID"), KeyValueStore.GetInt("settings_CoinsCount"),
-                KeyValueStore.GetInt("settings_KeysCount"), KeyValueStore.GetFloat("settings_Volume", 1f),
-                KeyValueStore.GetInt("settings_CharacterColorID", 1), KeyValueStore.GetInt("settings_EnvironmentColorID", 10));
-        }
-        finally
-        {
-            KeyValueStore.Close();
-        }
-    }
-
     [WindowFact]
     public void A_reinstall_and_a_second_device_get_the_progress_back_from_the_service()
     {
@@ -56,7 +39,7 @@ public class ServiceWindowTests
             KeyValueStore.Close();
             var first = HostRunner.Run(FIRST_DEVICE_SCRIPT, "--mute", "--data-dir", phone1, "--service-dir", account);
             Assert.True(first.ExitCode == 0, first.Describe());
-            var played = Read(phone1);
+            var played = DeviceValues.Read(phone1);
             Assert.Equal(2, played.level);
             Assert.Equal(0f, played.volume);
             Assert.True(played.ball != 1, "the random unlock did not select a new ball");
@@ -67,11 +50,11 @@ public class ServiceWindowTests
             Directory.Delete(phone1, true);
             var reinstall = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone1, "--service-dir", account);
             Assert.True(reinstall.ExitCode == 0, reinstall.Describe());
-            Assert.Equal(played, Read(phone1));
+            Assert.Equal(played, DeviceValues.Read(phone1));
 
             var second = HostRunner.Run("160 quit\n", "--mute", "--data-dir", phone2, "--service-dir", account);
             Assert.True(second.ExitCode == 0, second.Describe());
-            Assert.Equal(played, Read(phone2));
+            Assert.Equal(played, DeviceValues.Read(phone2));
         }
         finally
         {
