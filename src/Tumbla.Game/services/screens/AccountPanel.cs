@@ -193,28 +193,26 @@ public sealed class AccountPanel : Behaviour
 
     private void OnRedeemed(bool success, string message)
     {
-        waiting = false;
-        if (!success)
-        {
-            SetHint(message, UIColors.Danger);
-            return;
-        }
-        entryCard?.SetActive(false);
-        FloatingMessage.ShowMessage(message);
-        PlayGamesController.Instance?.OnDeviceLinked();
+        if (Answered(success, message)) PlayGamesController.Instance?.OnDeviceLinked();
     }
 
     private void OnRenamed(bool success, string message)
+    {
+        if (Answered(success, message)) PlayGamesController.OnSignInChanged?.Invoke();
+    }
+
+    // A refusal stays on the card with its reason; an acceptance closes the card and says so.
+    private bool Answered(bool success, string message)
     {
         waiting = false;
         if (!success)
         {
             SetHint(message, UIColors.Danger);
-            return;
+            return false;
         }
         entryCard?.SetActive(false);
         FloatingMessage.ShowMessage(message);
-        PlayGamesController.OnSignInChanged?.Invoke();
+        return true;
     }
 
     private void SetHint(string text, Rgba color)
