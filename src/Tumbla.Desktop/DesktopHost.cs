@@ -146,7 +146,7 @@ public static class DesktopHost
                 bool last = frameLimit > 0 && frame + 1 >= frameLimit;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
-                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered);
+                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered, drawer.LastScreen);
 
                 if (o.benchAlloc)
                 {

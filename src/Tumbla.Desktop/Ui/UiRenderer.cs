@@ -19,6 +19,11 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Canvas> canvases = new(8);
     private List<UiDrawOp> ops = new(128), previous = new(128);
     private readonly List<Component> components = new(8);
+    private readonly List<int> canvasEnds = new(8);
+    private readonly UiChanges diff = new();
+    private readonly Func<UiDrawOp, PixelRect> boundsOf;
+    // Graphics before this place in the list are under an opaque rectangle over the whole screen.
+    private int hiddenBelow;
     private readonly Dictionary<Sprite, IconKind> icons = new();
     private readonly ProductIconRenderer products;
     private int screenHeight;
@@ -33,6 +38,7 @@ public sealed class UiRenderer : IDisposable
     {
         text = new TextDrawer(fonts);
         products = new ProductIconRenderer(meshes, lit);
+        boundsOf = BoundsOf;
     }
 
     /// <summary>
@@ -47,10 +53,18 @@ public sealed class UiRenderer : IDisposable
         (previous, ops) = (ops, previous);
         ops.Clear();
         Canvas.GetSorted(canvases);
-        for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
+        canvasEnds.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            CollectTree(canvases[i].transform, isRoot: true);
+            canvasEnds.Add(ops.Count);
+        }
         products.RenderPending();
-        CoversScreen = false;
-        for (int i = 0; i < ops.Count && !CoversScreen; i++) CoversScreen = Covers(ops[i], Screen.width, screenHeight);
+        // What lies under the topmost opaque rectangle over the whole screen cannot show.
+        hiddenBelow = 0;
+        for (int i = ops.Count - 1; i >= 0; i--)
+            if (Covers(ops[i], Screen.width, screenHeight)) { hiddenBelow = i; break; }
+        CoversScreen = hiddenBelow > 0 || (ops.Count > 0 && Covers(ops[0], Screen.width, screenHeight));
         // A picture rendered this frame changes what its graphic shows.
         for (int i = 0; i < ops.Count; i++)
         {
@@ -60,24 +74,11 @@ public sealed class UiRenderer : IDisposable
             ops[i] = op;
         }
         // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
+        ChangedScreen = null;
         if (changed == null && !markText) return;
-        int same = Math.Min(ops.Count, previous.Count);
-        for (int i = 0; i < ops.Count; i++)
-        {
-            var op = ops[i];
-            if (i < same && op.SameAs(previous[i]))
-            {
-                op.bounds = previous[i].bounds;
-                ops[i] = op;
-                continue;
-            }
-            if (i < same) changed?.Add(previous[i].bounds);
-            op.bounds = BoundsOf(op);
-            ops[i] = op;
-            changed?.Add(op.bounds);
-        }
-        if (changed != null)
-            for (int i = ops.Count; i < previous.Count; i++) changed.Add(previous[i].bounds);
+        diff.Compare(ops, previous, hiddenBelow, changed, boundsOf);
+        for (int c = 0; c < canvasEnds.Count && diff.LargestChanged >= 0; c++)
+            if (diff.LargestChanged < canvasEnds[c]) { ChangedScreen = canvases[c].gameObject.name; break; }
     }
 
     /// <summary>
@@ -87,7 +88,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void Mark(FlatTiles tiles)
     {
-        for (int i = 0; i < ops.Count; i++)
+        for (int i = hiddenBelow; i < ops.Count; i++)
         {
             var op = ops[i];
             var shape = op.sprite?.shape ?? SpriteShape.Rectangle;
@@ -107,6 +108,9 @@ public sealed class UiRenderer : IDisposable
 
     private static float CornerRadius(Sprite sprite, Rectangle r) => Roundness(sprite) * MathF.Min(r.Width, r.Height) / 2f;
 
+    /// <summary>The canvas of this frame's largest changed graphic, null when none changed (for measuring).</summary>
+    public string? ChangedScreen { get; private set; }
+
     /// <summary>
     /// Whether this frame's graphics include an opaque plain rectangle over the whole screen (a screen such
     /// as the store): nothing of the 3D view behind it shows.
@@ -122,7 +126,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(PixelRect? area)
     {
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < ops.Count; i++)
+        for (int i = hiddenBelow; i < ops.Count; i++)
         {
             if (area is PixelRect a && !ops[i].bounds.Overlaps(a)) continue;
             DrawOp(ops[i]);
@@ -173,7 +177,7 @@ public sealed class UiRenderer : IDisposable
         components.Clear();
     }
 
-    private PixelRect BoundsOf(in UiDrawOp op)
+    private PixelRect BoundsOf(UiDrawOp op)
     {
         var r = op.rect;
         if (op.text != null) r = text.Bounds(op.text, r, op.pixelsPerUnit);
