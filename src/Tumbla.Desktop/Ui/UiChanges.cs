@@ -19,6 +19,9 @@ public sealed class UiChanges
     /// <summary>The place in this frame's list of the largest graphic that changed, -1 when none did (for measuring).</summary>
     public int LargestChanged { get; private set; }
 
+    /// <summary>Forgets the last comparison's figures, for a frame that makes none.</summary>
+    public void Forget() => LargestChanged = -1;
+
     /// <summary>
     /// Gives every graphic of <paramref name="ops"/> its bounds (kept from the last frame where it did not
     /// change, else from <paramref name="boundsOf"/>) and adds to <paramref name="changed"/> the old and the

@@ -44,7 +44,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>
     /// Walks the canvases and lists what they draw this frame. Given an area, it adds where the list
     /// differs from the last frame's: the old and the new place of every graphic that moved or changed.
-    /// Product pictures are rendered here, before the frame's drawing starts.
+    /// Product pictures are rendered here, once the frame's changes are known and before its drawing starts.
     /// </summary>
     public void Collect(ChangedArea? changed)
     {
@@ -59,26 +59,39 @@ public sealed class UiRenderer : IDisposable
             CollectTree(canvases[i].transform, isRoot: true);
             canvasEnds.Add(ops.Count);
         }
-        products.RenderPending();
         // What lies under the topmost opaque rectangle over the whole screen cannot show.
         hiddenBelow = 0;
         for (int i = ops.Count - 1; i >= 0; i--)
             if (Covers(ops[i], Screen.width, screenHeight)) { hiddenBelow = i; break; }
         CoversScreen = hiddenBelow > 0 || (ops.Count > 0 && Covers(ops[0], Screen.width, screenHeight));
-        // A picture rendered this frame changes what its graphic shows.
-        for (int i = 0; i < ops.Count; i++)
-        {
-            if (ops[i].sprite is not { shape: SpriteShape.Render } s) continue;
-            var op = ops[i];
-            op.pictureShown = products.IsReady(s);
-            ops[i] = op;
-        }
+        MarkPictures(changed: null);
         // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
         ChangedScreen = null;
-        if (changed == null && !markText) return;
-        diff.Compare(ops, previous, hiddenBelow, changed, boundsOf);
-        for (int c = 0; c < canvasEnds.Count && diff.LargestChanged >= 0; c++)
-            if (diff.LargestChanged < canvasEnds[c]) { ChangedScreen = canvases[c].gameObject.name; break; }
+        diff.Forget();
+        if (changed != null || markText)
+        {
+            diff.Compare(ops, previous, hiddenBelow, changed, boundsOf);
+            for (int c = 0; c < canvasEnds.Count && diff.LargestChanged >= 0; c++)
+                if (diff.LargestChanged < canvasEnds[c]) { ChangedScreen = canvases[c].gameObject.name; break; }
+        }
+        // Once the frame's changes are known: a screen opening over the whole window leaves new pictures to the next.
+        bool opening = diff.LargestChanged >= 0 && ops[diff.LargestChanged].bounds.Area >= (long)Screen.width * screenHeight;
+        if (products.RenderPending(busy: opening)) MarkPictures(changed);
+    }
+
+    // Whether each picture is rendered yet, which changes what its graphic shows; given an area, adds where one just was.
+    private void MarkPictures(ChangedArea? changed)
+    {
+        for (int i = 0; i < ops.Count; i++)
+        {
+            if (ops[i].sprite is not { shape: SpriteShape.Render } s || ops[i].pictureShown || !products.IsReady(s)) continue;
+            var op = ops[i];
+            op.pictureShown = true;
+            ops[i] = op;
+            if (i < hiddenBelow) continue;
+            changed?.Add(op.bounds);
+            ChangedScreen ??= "a product picture";
+        }
     }
 
     /// <summary>
