@@ -38,7 +38,8 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game starts on a worker while the window opens: neither needs the other before the first frame,
         // which sets the screen to the window's real size.
-        Velmora.GameSounds.PrepareInBackground();
+        // A run nobody hears (muted, no recording) never makes the sounds: the music alone is megabytes.
+        if (!o.mute || recorder != null) Velmora.GameSounds.PrepareInBackground();
         KeyValueStore.PrepareInBackground();
         var starting = Task.Run(() => HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
         {
@@ -145,7 +146,7 @@ public static class DesktopHost
                 bool last = frameLimit > 0 && frame + 1 >= frameLimit;
                 if (last && o.screenshotPath != null && !Screenshot.Save(o.screenshotPath)) exitCode = 1;
                 drawer.End();
-                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered);
+                meter?.FrameShown(frame, drawer.LastPixels, (long)Screen.width * Screen.height, drawer.LastFiltered, drawer.LastScreen);
 
                 if (o.benchAlloc)
                 {

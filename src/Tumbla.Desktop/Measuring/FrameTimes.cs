@@ -43,6 +43,21 @@ public sealed class FrameTimes
         return sorted[Math.Clamp(rank - 1, 0, count - 1)];
     }
 
+    /// <summary>The length of the <paramref name="index"/>th frame counted.</summary>
+    public double this[int index] => times[index];
+
+    /// <summary>The places of the longest frames, longest first, as many as <paramref name="into"/> holds (fewer when fewer were counted).</summary>
+    public int Longest(Span<int> into)
+    {
+        int n = Math.Min(into.Length, count);
+        var order = new int[count];
+        for (int i = 0; i < count; i++) order[i] = i;
+        var keys = times.AsSpan(0, count).ToArray();
+        Array.Sort(keys, order);
+        for (int i = 0; i < n; i++) into[i] = order[count - 1 - i];
+        return n;
+    }
+
     /// <summary>The line the side-by-side benchmark reads, without its "measure: " prefix.</summary>
     public string Line() => FormattableString.Invariant(
         $"frame-times p50 {Percentile(50):0.00} ms p99 {Percentile(99):0.00} ms max {Percentile(100):0.00} ms over {count} frames, the worst {worst + 1} after the warm-up");

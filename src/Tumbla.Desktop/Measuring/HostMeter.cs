@@ -25,6 +25,11 @@ public sealed class HostMeter
     private long playerBytes;
     private long meterBytes;
     private readonly FrameTimes times;
+    // What each measured frame was, so the worst ones can be told apart: its number, how much it drew, what changed most.
+    private readonly int[] frameOf;
+    private readonly float[] drawnOf;
+    private readonly string?[] screenOf;
+    private const int WORST_SHOWN = 8;
 
     /// <param name="frames">Frames the run lasts (0: until closed, then only the start-up figures are printed).</param>
     /// <param name="interactive">True once a swipe would be taken.</param>
@@ -35,14 +40,21 @@ public sealed class HostMeter
         lastFrame = frames - 1;
         warmup = Math.Min(WARMUP, frames / 2);
         times = new FrameTimes(frames - warmup);
+        int room = Math.Max(frames - warmup, 1);
+        frameOf = new int[room];
+        drawnOf = new float[room];
+        screenOf = new string?[room];
         this.interactive = interactive;
     }
 
     /// <summary>Bytes the autoplayer allocated (its solver plans each new level): not the game's, so counted apart.</summary>
     public void PlayerAllocated(long bytes) => playerBytes += bytes;
 
-    /// <summary>Call once the frame has been shown, with how many of the screen's pixels it drew again and how many went through the edge filter.</summary>
-    public void FrameShown(int frame, long pixelsDrawn, long screenPixels, long pixelsFiltered = 0)
+    /// <summary>
+    /// Call once the frame has been shown, with how many of the screen's pixels it drew again, how many went
+    /// through the edge filter and what changed most (named beside the worst frames).
+    /// </summary>
+    public void FrameShown(int frame, long pixelsDrawn, long screenPixels, long pixelsFiltered = 0, string? screen = null)
     {
         if (frame >= warmup && frame <= lastFrame && screenPixels > 0)
         {
@@ -51,7 +63,17 @@ public sealed class HostMeter
             if (pixelsDrawn > 0) framesDrawn++;
         }
         // Each measured frame's time runs from the frame before it (the last warm-up one) to it.
-        if (frame >= warmup - 1 && frame <= lastFrame && lastFrame > 0) times.Shown();
+        if (frame >= warmup - 1 && frame <= lastFrame && lastFrame > 0)
+        {
+            int counted = times.Count;
+            times.Shown();
+            if (times.Count > counted)
+            {
+                frameOf[counted] = frame;
+                drawnOf[counted] = screenPixels > 0 ? (float)(pixelsDrawn / (double)screenPixels) : 0f;
+                screenOf[counted] = screen;
+            }
+        }
         if (frame == 0) Print("first-drawn", SinceStart());
         if (!interactiveSeen && interactive())
         {
@@ -88,9 +110,23 @@ public sealed class HostMeter
             int n = lastFrame - (warmup - 1);
             Console.WriteLine(FormattableString.Invariant($"measure: frames {n} wall {wall / n:0.###} ms cpu {cpu / n:0.###} ms alloc {bytes / (double)n:0.#} B autoplayer {playerBytes / (double)n:0.#} B level-lines {meterBytes / (double)n:0.#} B"));
             Console.WriteLine("measure: " + times.Line());
+            Console.WriteLine("measure: " + WorstLine());
             Console.WriteLine(FormattableString.Invariant($"measure: redrawn {100 * redrawnShare / n:0.#}% of the screen per frame on average, {100.0 * framesDrawn / n:0}% of the frames drew, the edge filter ran on {100 * filteredShare / n:0.#}%"));
             Console.Out.Flush();
         }
+    }
+
+    private string WorstLine()
+    {
+        Span<int> worst = stackalloc int[WORST_SHOWN];
+        int n = times.Longest(worst);
+        var line = new System.Text.StringBuilder("worst-frames");
+        for (int i = 0; i < n; i++)
+        {
+            int k = worst[i];
+            line.Append(FormattableString.Invariant($"{(i == 0 ? " " : ", ")}frame {frameOf[k]} {times[k]:0.0} ms drew {100 * drawnOf[k]:0}%, most of it {screenOf[k] ?? "unnamed"}"));
+        }
+        return line.ToString();
     }
 
     private double redrawnShare, filteredShare;

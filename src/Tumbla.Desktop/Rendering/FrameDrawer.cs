@@ -35,6 +35,9 @@ public sealed class FrameDrawer : IDisposable
     /// <summary>How many pixels the last frame drew again (for measuring).</summary>
     public long LastPixels { get; private set; }
 
+    /// <summary>What changed most in the last frame: a canvas by name, else the 3D view (for measuring).</summary>
+    public string LastScreen => ui.ChangedScreen ?? "the 3D view";
+
     /// <summary>How many pixels the last frame sent through the edge filter (for measuring).</summary>
     public long LastFiltered { get; private set; }
 

@@ -19,6 +19,15 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Canvas> canvases = new(8);
     private List<UiDrawOp> ops = new(128), previous = new(128);
     private readonly List<Component> components = new(8);
+    private readonly List<int> canvasEnds = new(8);
+    private readonly UiChanges diff = new();
+    // A second and a half in: past the start (its first frames and its peak of memory), before a first
+    // level can be done, whose screen has the first title.
+    private const int LARGE_FONT_FRAME = 90;
+    private int collects;
+    private readonly Func<UiDrawOp, PixelRect> boundsOf;
+    // Graphics before this place in the list are under an opaque rectangle over the whole screen.
+    private int hiddenBelow;
     private readonly Dictionary<Sprite, IconKind> icons = new();
     private readonly ProductIconRenderer products;
     private int screenHeight;
@@ -33,51 +42,61 @@ public sealed class UiRenderer : IDisposable
     {
         text = new TextDrawer(fonts);
         products = new ProductIconRenderer(meshes, lit);
+        boundsOf = BoundsOf;
     }
 
     /// <summary>
     /// Walks the canvases and lists what they draw this frame. Given an area, it adds where the list
     /// differs from the last frame's: the old and the new place of every graphic that moved or changed.
-    /// Product pictures are rendered here, before the frame's drawing starts.
+    /// Product pictures are rendered here, once the frame's changes are known and before its drawing starts.
     /// </summary>
     public void Collect(ChangedArea? changed)
     {
+        if (++collects == LARGE_FONT_FRAME) fonts.PrepareLarge();
         screenHeight = Screen.height;
         text.BeginFrame();
         (previous, ops) = (ops, previous);
         ops.Clear();
         Canvas.GetSorted(canvases);
-        for (int i = 0; i < canvases.Count; i++) CollectTree(canvases[i].transform, isRoot: true);
-        products.RenderPending();
-        CoversScreen = false;
-        for (int i = 0; i < ops.Count && !CoversScreen; i++) CoversScreen = Covers(ops[i], Screen.width, screenHeight);
-        // A picture rendered this frame changes what its graphic shows.
-        for (int i = 0; i < ops.Count; i++)
+        canvasEnds.Clear();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (ops[i].sprite is not { shape: SpriteShape.Render } s) continue;
-            var op = ops[i];
-            op.pictureShown = products.IsReady(s);
-            ops[i] = op;
+            CollectTree(canvases[i].transform, isRoot: true);
+            canvasEnds.Add(ops.Count);
         }
+        // What lies under the topmost opaque rectangle over the whole screen cannot show.
+        hiddenBelow = 0;
+        for (int i = ops.Count - 1; i >= 0; i--)
+            if (Covers(ops[i], Screen.width, screenHeight)) { hiddenBelow = i; break; }
+        CoversScreen = hiddenBelow > 0 || (ops.Count > 0 && Covers(ops[0], Screen.width, screenHeight));
+        MarkPictures(changed: null);
         // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
-        if (changed == null && !markText) return;
-        int same = Math.Min(ops.Count, previous.Count);
+        ChangedScreen = null;
+        diff.Forget();
+        if (changed != null || markText)
+        {
+            diff.Compare(ops, previous, hiddenBelow, changed, boundsOf);
+            for (int c = 0; c < canvasEnds.Count && diff.LargestChanged >= 0; c++)
+                if (diff.LargestChanged < canvasEnds[c]) { ChangedScreen = canvases[c].gameObject.name; break; }
+        }
+        // Once the frame's changes are known: a screen opening over the whole window leaves new pictures to the next.
+        bool opening = diff.LargestChanged >= 0 && ops[diff.LargestChanged].bounds.Area >= (long)Screen.width * screenHeight;
+        if (products.RenderPending(busy: opening)) MarkPictures(changed);
+    }
+
+    // Whether each picture is rendered yet, which changes what its graphic shows; given an area, adds where one just was.
+    private void MarkPictures(ChangedArea? changed)
+    {
         for (int i = 0; i < ops.Count; i++)
         {
+            if (ops[i].sprite is not { shape: SpriteShape.Render } s || ops[i].pictureShown || !products.IsReady(s)) continue;
             var op = ops[i];
-            if (i < same && op.SameAs(previous[i]))
-            {
-                op.bounds = previous[i].bounds;
-                ops[i] = op;
-                continue;
-            }
-            if (i < same) changed?.Add(previous[i].bounds);
-            op.bounds = BoundsOf(op);
+            op.pictureShown = true;
             ops[i] = op;
+            if (i < hiddenBelow) continue;
             changed?.Add(op.bounds);
+            ChangedScreen ??= "a product picture";
         }
-        if (changed != null)
-            for (int i = ops.Count; i < previous.Count; i++) changed.Add(previous[i].bounds);
     }
 
     /// <summary>
@@ -87,7 +106,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void Mark(FlatTiles tiles)
     {
-        for (int i = 0; i < ops.Count; i++)
+        for (int i = hiddenBelow; i < ops.Count; i++)
         {
             var op = ops[i];
             var shape = op.sprite?.shape ?? SpriteShape.Rectangle;
@@ -107,6 +126,9 @@ public sealed class UiRenderer : IDisposable
 
     private static float CornerRadius(Sprite sprite, Rectangle r) => Roundness(sprite) * MathF.Min(r.Width, r.Height) / 2f;
 
+    /// <summary>The canvas of this frame's largest changed graphic, null when none changed (for measuring).</summary>
+    public string? ChangedScreen { get; private set; }
+
     /// <summary>
     /// Whether this frame's graphics include an opaque plain rectangle over the whole screen (a screen such
     /// as the store): nothing of the 3D view behind it shows.
@@ -122,7 +144,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(PixelRect? area)
     {
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < ops.Count; i++)
+        for (int i = hiddenBelow; i < ops.Count; i++)
         {
             if (area is PixelRect a && !ops[i].bounds.Overlaps(a)) continue;
             DrawOp(ops[i]);
@@ -173,7 +195,7 @@ public sealed class UiRenderer : IDisposable
         components.Clear();
     }
 
-    private PixelRect BoundsOf(in UiDrawOp op)
+    private PixelRect BoundsOf(UiDrawOp op)
     {
         var r = op.rect;
         if (op.text != null) r = text.Bounds(op.text, r, op.pixelsPerUnit);

@@ -22,6 +22,10 @@ public static class Scene
     private static readonly Stack<List<GameObject>> walkLists = new();
     private static readonly Dictionary<Type, LifecycleFlags> overrideCache = new();
     private static readonly Predicate<Behaviour> isDestroyed = b => b.IsDestroyed;
+    private static readonly Predicate<GameObject> isGone = go => go.IsDestroyed;
+    // Depth of object destruction under way, and whether destroyed objects wait to leave the object list.
+    private static int destroying;
+    private static bool objectsGone;
     private static int buildDepth;
     // Builds in progress whose objects are kept out of the scene (see EngineObject.InstantiateOffstage).
     private static int offstageDepth;
@@ -338,15 +342,31 @@ public static class Scene
     {
         // A destroyed moment may already have destroyed this one (teardown walks a list made before).
         if (go.IsDestroyed) return;
-        var t = go.transform;
-        while (t.children.Count > 0) DestroyObject(t.children[^1].gameObject);
-        for (int i = go.components.Count - 1; i >= 0; i--) go.components[i].OnRemoved();
-        go.IsDestroyed = true;
-        foreach (var c in go.components) c.IsDestroyed = true;
-        t.parentTransform?.children.Remove(t);
-        t.parentTransform = null;
-        if (!go.offstage) objects.Remove(go);
-        if (go.pendingLifecycle) pendingBuild.Remove(go);
+        // A whole tree leaves the object list in one pass once it is gone: taking each out on its own
+        // scanned the list once per object (a scenery of 200 pieces cost its frame milliseconds).
+        destroying++;
+        try
+        {
+            var t = go.transform;
+            while (t.children.Count > 0) DestroyObject(t.children[^1].gameObject);
+            for (int i = go.components.Count - 1; i >= 0; i--) go.components[i].OnRemoved();
+            go.IsDestroyed = true;
+            foreach (var c in go.components) c.IsDestroyed = true;
+            var siblings = t.parentTransform?.children;
+            if (siblings != null && siblings.Count > 0 && siblings[^1] == t) siblings.RemoveAt(siblings.Count - 1);
+            else siblings?.Remove(t);
+            t.parentTransform = null;
+            if (!go.offstage) objectsGone = true;
+            if (go.pendingLifecycle) pendingBuild.Remove(go);
+        }
+        finally
+        {
+            if (--destroying == 0 && objectsGone)
+            {
+                objectsGone = false;
+                objects.RemoveAll(isGone);
+            }
+        }
     }
 
     internal static void OnBehaviourRemoved(Behaviour b)
@@ -382,7 +402,7 @@ public static class Scene
 
     internal static GameObject? FindByName(string name)
     {
-        foreach (var go in objects) if (go.name == name) return go;
+        foreach (var go in objects) if (go.name == name && !go.IsDestroyed) return go;
         return null;
     }
 
@@ -400,6 +420,8 @@ public static class Scene
         walkLists.Clear();
         buildDepth = 0;
         offstageDepth = 0;
+        destroying = 0;
+        objectsGone = false;
         needsCompaction = false;
         CreatedObjects = 0;
         rethrowExceptions = true;

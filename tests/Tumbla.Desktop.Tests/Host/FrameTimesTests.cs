@@ -34,4 +34,16 @@ public class FrameTimesTests
         Assert.Equal(2, times.Count);
         Assert.Equal(2, times.Percentile(100));
     }
+
+    [Fact]
+    public void The_longest_frames_come_longest_first_and_no_more_than_were_counted()
+    {
+        var times = new FrameTimes(8);
+        foreach (double ms in new double[] { 2, 30, 1, 45, 3 }) times.Add(ms);
+        Span<int> worst = stackalloc int[3];
+        Assert.Equal(3, times.Longest(worst));
+        Assert.Equal([3, 1, 4], worst.ToArray());
+        Span<int> room = stackalloc int[8];
+        Assert.Equal(5, times.Longest(room));
+    }
 }

@@ -211,6 +211,23 @@ public class LifecycleOrderTests : EngineTest
     }
 
     [Fact]
+    public void A_tree_being_destroyed_is_not_found_from_its_own_destroyed_moments_and_the_rest_keeps_its_order()
+    {
+        var before = Probe.On("Before");
+        var root = Probe.On("Root");
+        for (int i = 0; i < 3; i++) Probe.On("Piece " + i, root.transform);
+        var after = Probe.On("After");
+        GameObject? seen = null;
+        root.onDestroy = _ => seen = GameObject.Find("Piece 0");
+        Step();
+        EngineObject.Destroy(root.gameObject);
+        Step();
+
+        Assert.Null(seen);
+        Assert.Equal(new[] { before.gameObject, after.gameObject }, Scene.Objects);
+    }
+
+    [Fact]
     public void Destroying_a_behaviour_leaves_its_object()
     {
         var probe = Probe.On("P");

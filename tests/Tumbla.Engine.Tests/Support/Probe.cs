@@ -5,7 +5,7 @@ namespace Tumbla.Engine.Tests.Support;
 /// <summary>Writes every lifecycle moment of its object to the journal; hooks let a test act inside a moment.</summary>
 public class Probe : Behaviour
 {
-    public Action<Probe>? onAwake, onStart, onUpdate, onLateUpdate, onFixedUpdate;
+    public Action<Probe>? onAwake, onStart, onUpdate, onLateUpdate, onFixedUpdate, onDestroy;
     public readonly List<Collider> contacts = new();
 
     /// <summary>Runs inside the next Awake of any probe (set before AddComponent: Awake may run inside it).</summary>
@@ -57,7 +57,11 @@ public class Probe : Behaviour
 
     protected internal override void OnApplicationQuit() => Journal.Add(gameObject.name + ".Quit");
 
-    protected internal override void OnDestroy() => Journal.Add(gameObject.name + ".OnDestroy");
+    protected internal override void OnDestroy()
+    {
+        Journal.Add(gameObject.name + ".OnDestroy");
+        onDestroy?.Invoke(this);
+    }
 
     public static Probe On(string name, Transform? parent = null)
     {

@@ -13,15 +13,30 @@ public static class GameSounds
     public const int LONG_VIBRATION_MS = 120;
 
     // Immutable once built, so a reset between runs has nothing to return; building again would only cost time.
-    private static readonly Lazy<Clips> clips = new(Synthesise);
+    private static readonly Lazy<Clips> clips = new(Declare);
 
-    internal sealed record Clips(AudioClip music, AudioClip swipe, AudioClip coin, AudioClip key, AudioClip win, AudioClip button);
+    internal sealed record Clips(AudioClip music, AudioClip swipe, AudioClip coin, AudioClip key, AudioClip win, AudioClip button)
+    {
+        public AudioClip[] Effects => [swipe, coin, key, win, button];
+    }
+
+    // Each effect's length in seconds: declared with the clip, so the game knows it before the samples are made.
+    private const double SWIPE = 0.28, COIN = 0.55, KEY = 0.8, WIN = 1.4, BUTTON = 0.09;
+
+    private static int Samples(double seconds) => (int)(seconds * SAMPLE_RATE);
 
     /// <summary>
-    /// Starts building the clips on a worker, so a start that needs them later finds them ready (or waits for
-    /// the rest); the clips are the same wherever they are built.
+    /// Starts making the clips' samples on workers, so a start that will be heard finds them ready (or waits for
+    /// the rest); a start that is never heard skips this and never makes them. The samples are the same wherever
+    /// they are made.
     /// </summary>
-    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ => _ = clips.Value);
+    public static void PrepareInBackground()
+    {
+        var c = clips.Value;
+        // The music is most of the work; the effects are made on a worker beside it.
+        ThreadPool.QueueUserWorkItem(static c => _ = c.music.samples, c, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static c => { foreach (var e in c.Effects) _ = e.samples; }, c, preferLocal: false);
+    }
 
     /// <summary>A fresh audio asset over the shared clips.</summary>
     public static AudioSettings CreateSettings()
@@ -42,20 +57,23 @@ public static class GameSounds
         };
     }
 
-    /// <summary>Builds every clip afresh (the shared set is built once by <see cref="CreateSettings"/>).</summary>
+    /// <summary>Every clip declared afresh, each made when its samples are first read (the shared set is declared once by <see cref="CreateSettings"/>).</summary>
+    internal static Clips Declare() => new(
+        new AudioClip("Music Loop", MusicLoop.SAMPLES, MusicLoop.MUSIC_SAMPLE_RATE, MusicLoop.Render),
+        new AudioClip("Swipe", Samples(SWIPE), SAMPLE_RATE, Swipe),
+        new AudioClip("Coin", Samples(COIN), SAMPLE_RATE, Coin),
+        new AudioClip("Key", Samples(KEY), SAMPLE_RATE, Key),
+        new AudioClip("Win", Samples(WIN), SAMPLE_RATE, Win),
+        new AudioClip("Button", Samples(BUTTON), SAMPLE_RATE, Button));
+
+    /// <summary>Every clip declared and made afresh, the effects on a worker beside the music.</summary>
     internal static Clips Synthesise()
     {
-        // The music is most of the work; the effects are made on a worker beside it.
-        var effects = Task.Run(static () => (Swipe(), Coin(), Key(), Win(), Button()));
-        var music = MusicLoop.Render();
-        var (swipe, coin, key, win, button) = effects.GetAwaiter().GetResult();
-        return new(
-            new AudioClip("Music Loop", music, MusicLoop.MUSIC_SAMPLE_RATE),
-            new AudioClip("Swipe", swipe, SAMPLE_RATE),
-            new AudioClip("Coin", coin, SAMPLE_RATE),
-            new AudioClip("Key", key, SAMPLE_RATE),
-            new AudioClip("Win", win, SAMPLE_RATE),
-            new AudioClip("Button", button, SAMPLE_RATE));
+        var c = Declare();
+        var effects = Task.Run(() => { foreach (var e in c.Effects) _ = e.samples; });
+        _ = c.music.samples;
+        effects.GetAwaiter().GetResult();
+        return c;
     }
 
     private static readonly double[] ChimePartials = [1, 2, 3, 4.2];
@@ -68,8 +86,7 @@ public static class GameSounds
     /// <summary>Soft air: noise through a low-pass whose cutoff sweeps up and back down, under a swell.</summary>
     private static float[] Swipe()
     {
-        const double length = 0.28;
-        int n = (int)(length * SAMPLE_RATE);
+        int n = Samples(SWIPE);
         var b = Noise(n, 0x5EED1u);
         LowPass(b, SAMPLE_RATE, i => 350f + 2600f * MathF.Sin(MathF.PI * i / n));
         LowPass(b, SAMPLE_RATE, i => 3200f);
@@ -87,7 +104,7 @@ public static class GameSounds
     /// <summary>Two bright notes, a fourth apart, the second ringing on.</summary>
     private static float[] Coin()
     {
-        var b = new float[(int)(0.55 * SAMPLE_RATE)];
+        var b = new float[Samples(COIN)];
         AddTone(b, SAMPLE_RATE, 0.0, 0.2, Midi(83), 0.8f, 0.002, 0.06, 0.03, ChimePartials, ChimeGains, 0.8);
         AddTone(b, SAMPLE_RATE, 0.07, 0.48, Midi(88), 1f, 0.002, 0.14, 0.12, ChimePartials, ChimeGains, 0.8);
         Normalise(b, 0.6f);
@@ -98,7 +115,7 @@ public static class GameSounds
     /// <summary>A rising bell arpeggio with a high shimmer on top.</summary>
     private static float[] Key()
     {
-        var b = new float[(int)(0.8 * SAMPLE_RATE)];
+        var b = new float[Samples(KEY)];
         int[] notes = [84, 88, 91, 96];
         for (int i = 0; i < notes.Length; i++)
             AddTone(b, SAMPLE_RATE, i * 0.06, 0.8 - i * 0.06, Midi(notes[i]), 0.8f, 0.002, 0.18, 0.15, BellPartials, BellGains, 1.2);
@@ -112,7 +129,7 @@ public static class GameSounds
     /// <summary>Three quick rising notes, then the major chord held with its octave and a low root.</summary>
     private static float[] Win()
     {
-        var b = new float[(int)(1.4 * SAMPLE_RATE)];
+        var b = new float[Samples(WIN)];
         int[] lead = [72, 76, 79];
         for (int i = 0; i < lead.Length; i++)
             AddTone(b, SAMPLE_RATE, i * 0.13, 0.16, Midi(lead[i]), 0.8f, 0.012, 0.3, 0.04, BrassPartials, BrassGains, 1.0);
@@ -128,7 +145,7 @@ public static class GameSounds
     /// <summary>A round pop: a short sine whose pitch drops fast, with a tiny click at the front.</summary>
     private static float[] Button()
     {
-        int n = (int)(0.09 * SAMPLE_RATE);
+        int n = Samples(BUTTON);
         var b = new float[n];
         double phase = 0;
         var click = Noise(n, 0xB077u);

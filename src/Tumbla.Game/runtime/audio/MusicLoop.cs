@@ -51,10 +51,13 @@ public static class MusicLoop
     /// <summary>Pads, plucks and bass sit well below 10 kHz, so half the sound effects' rate is plenty.</summary>
     public const int MUSIC_SAMPLE_RATE = SAMPLE_RATE / 2;
 
+    /// <summary>The loop's length in samples at <see cref="MUSIC_SAMPLE_RATE"/>.</summary>
+    public static readonly int SAMPLES = (int)Math.Round(LENGTH * MUSIC_SAMPLE_RATE);
+
     public static float[] Render()
     {
         int sr = MUSIC_SAMPLE_RATE;
-        var b = new float[(int)Math.Round(LENGTH * sr)];
+        var b = new float[SAMPLES];
         double detune = Math.Pow(2, 5.0 / 1200.0);
 
         for (int bar = 0; bar < BARS; bar++)
