@@ -180,12 +180,14 @@ public sealed partial class EdgeFilter : IDisposable
         }
     }
 
-    private const int GL_ALWAYS = 0x0207, GL_LESS = 0x0201, GL_LEQUAL = 0x0203;
+    private const int GL_ALWAYS = 0x0207, GL_LEQUAL = 0x0203;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
     private static partial void DepthFunc(int func);
 
-    // The filter's quads lie at depth 0 (raylib's 2D view): the sorting pass leaves 1 behind edge pixels, 0 behind flat ones.
+    // The sorting pass leaves depth 1 behind edge pixels and 0 behind flat ones. Raylib lays its 2D quads
+    // from depth 1 (the first of a batch) a little nearer each: above 0, at most 1, so raylib's own test
+    // (nearer or equal) passes them over edge pixels only.
     private void DrawFiltered()
     {
         if (filtered.Count == 0) return;
@@ -196,10 +198,9 @@ public sealed partial class EdgeFilter : IDisposable
         Draw(sort, filtered);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DepthFunc(GL_LESS);
+        DepthFunc(GL_LEQUAL);
         Draw(shader, filtered);
         Rlgl.DrawRenderBatchActive();
-        DepthFunc(GL_LEQUAL);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
     }
