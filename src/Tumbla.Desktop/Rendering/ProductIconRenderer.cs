@@ -12,7 +12,7 @@ namespace Tumbla.Desktop;
 /// A picture costs a software renderer milliseconds (a scenery tens of them), so pictures are drawn a
 /// few milliseconds a frame, a scenery over several frames (see <see cref="ProductPicture"/>), rather
 /// than a page's worth in one long one; the frame a screen opens in, which draws the whole window anyway,
-/// leaves them to the next. Until it is finished a picture is not drawn.
+/// leaves them to the next, which does twice the work. Until it is finished a picture is not drawn.
 /// </summary>
 public sealed class ProductIconRenderer : IDisposable
 {
@@ -62,8 +62,8 @@ public sealed class ProductIconRenderer : IDisposable
             waitedLastFrame = true;
             return false;
         }
-        // The picture that waited is drawn whole: a screen showing one picture (a prize) shows it a frame late, not several.
-        int budget = waitedLastFrame ? int.MaxValue : FRAME_BUDGET;
+        // After a wait twice the work: a screen showing one picture (a prize) shows it a frame or two late, not several.
+        int budget = waitedLastFrame ? 2 * FRAME_BUDGET : FRAME_BUDGET;
         waitedLastFrame = false;
         bool finished = false;
         while (pending.Count > 0 && (drawing != null || budget >= PICTURE_COST))
@@ -73,9 +73,7 @@ public sealed class ProductIconRenderer : IDisposable
                 drawing = new ProductPicture(pending[0], meshes, lit, renderers);
                 budget -= PICTURE_COST;
             }
-            bool done = drawing.Step(ref budget);
-            if (budget > FRAME_BUDGET) budget = 0;
-            if (!done) break;
+            if (!drawing.Step(ref budget)) break;
             cache.Add(drawing.Sprite, drawing.Finish());
             drawing = null;
             pending.RemoveAt(0);

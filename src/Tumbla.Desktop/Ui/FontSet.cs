@@ -20,6 +20,9 @@ public sealed class FontSet : IDisposable
     // The two smaller sizes, which the first frame draws, are rasterised on a worker meanwhile.
     private const int EARLY = 2;
     private readonly Task<GlyphAtlas?[]>? early;
+    // The largest bold size (the screens' titles) is rasterised on a worker too, once the start is over, so the
+    // first screen with a title does not spend milliseconds on it.
+    private Task<GlyphAtlas?>? largeBold;
 
     public FontSet()
     {
@@ -44,6 +47,16 @@ public sealed class FontSet : IDisposable
         });
     }
 
+    /// <summary>Starts rasterising the largest bold size on a worker, unless it is there already.</summary>
+    public void PrepareLarge()
+    {
+        int last = SIZES.Length - 1;
+        if (largeBold != null || boldReady[last] || boldPath == null) return;
+        string path = boldPath;
+        int[] cps = codepoints;
+        largeBold = Task.Run(() => GlyphAtlas.Rasterise(path, SIZES[last], cps));
+    }
+
     /// <summary>The font to draw <paramref name="pixelSize"/> pixels tall.</summary>
     public Font Pick(bool isBold, float pixelSize)
     {
@@ -54,7 +67,8 @@ public sealed class FontSet : IDisposable
         if (!ready[i])
         {
             string? path = isBold ? boldPath : regularPath;
-            var prepared = early != null && i < EARLY ? early.Result[i * 2 + (isBold ? 1 : 0)] : null;
+            var prepared = early != null && i < EARLY ? early.Result[i * 2 + (isBold ? 1 : 0)]
+                : isBold && i == SIZES.Length - 1 ? largeBold?.Result : null;
             if (prepared != null)
             {
                 set[i] = prepared.Upload();
@@ -111,6 +125,7 @@ public sealed class FontSet : IDisposable
         if (regularPath == null) return;
         if (early != null)
             foreach (var a in early.Result) a?.FreeUnused();
+        largeBold?.Result?.FreeUnused();
         for (int i = 0; i < SIZES.Length; i++)
         {
             if (regularReady[i]) Raylib.UnloadFont(regular[i]);
