@@ -22,6 +22,14 @@ public sealed unsafe class GlyphAtlas
         this.count = count;
     }
 
+    /// <summary>Null when the file cannot be read or rasterised.</summary>
+    public static GlyphAtlas? Rasterise(string path, int size, int[] codepoints)
+    {
+        byte[] buffer = [];
+        int length = ReadFont(path, ref buffer);
+        return length > 0 ? Rasterise(buffer.AsSpan(0, length), size, codepoints) : null;
+    }
+
     /// <summary>
     /// Reads the font file into <paramref name="buffer"/>, made larger when it must be, and returns its length (0 when
     /// it cannot be read). A font file is most of a megabyte: one buffer read again for the next font costs the
