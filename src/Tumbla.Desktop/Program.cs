@@ -26,7 +26,7 @@ return FatalError.Guard(() =>
     }
     if (options.renderIconPath != null) return IconExport.Run(options.renderIconSize, options.renderIconPath);
     // Read by the graphics driver when the window opens; set before any other thread starts.
-    SoftwareRasterThreads.Apply();
+    SoftwareRasterThreads.Apply(options.width, options.height);
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
     // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
     StartupJitProfile.Begin(cache, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");

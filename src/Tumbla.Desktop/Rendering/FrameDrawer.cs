@@ -11,6 +11,11 @@ namespace Tumbla.Desktop;
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
+    // Measured on level 119 at 1920x1080, whose whole frame sets up 20,000 to 35,000 triangles: a start
+    // every 8,000 to 12,000 took a tenth off its wall time for 3% more CPU; one after every mesh batch
+    // cost more than it gave.
+    private const int START_RASTER_TRIANGLES = 10_000;
+
     private readonly MeshLibrary meshes = new();
     private readonly LitShader lit = new();
     private readonly SceneRenderer scene;
@@ -45,6 +50,8 @@ public sealed class FrameDrawer : IDisposable
         ui = new UiRenderer(meshes, lit);
         if (antialiasing != Antialiasing.Edge) return;
         edges = new EdgeFilter();
+        // The edge filter is for software renderers (see GameWindow).
+        scene.StartRasterEvery = START_RASTER_TRIANGLES;
         ui.markText = true;
         partial = redraw == Redraw.Changed;
         windowKeepsFrame = partial && !presentAll && GraphicsProbe.KeepsBackBuffer();

@@ -22,9 +22,9 @@ public sealed class MeshLibrary : IDisposable
         Set(MeshKind.Sphere, Raylib.GenMeshSphere(0.5f, 18, 28), Matrix4x4.Identity, Raylib.GenMeshSphere(0.5f, 10, 16));
         // Raylib's plane lies in X-Z facing +Y; the engine's quad lies in X-Y facing -Z, which is raylib +Z.
         Set(MeshKind.Quad, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2));
-        // Raylib's cylinder stands on its base; the engine's is centred.
-        Set(MeshKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0, -0.5f, 0), Raylib.GenMeshCylinder(0.5f, 1f, 14));
-        Set(MeshKind.Disc, Raylib.GenMeshCylinder(0.5f, 0.001f, 40), Matrix4x4.CreateTranslation(0, -0.0005f, 0), Raylib.GenMeshCylinder(0.5f, 0.001f, 20));
+        // Cylinders stand on their base; the engine's is centred.
+        Set(MeshKind.Cylinder, CylinderMesh.Make(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0, -0.5f, 0), CylinderMesh.Make(0.5f, 1f, 14));
+        Set(MeshKind.Disc, CylinderMesh.Make(0.5f, 0.001f, 40), Matrix4x4.CreateTranslation(0, -0.0005f, 0), CylinderMesh.Make(0.5f, 0.001f, 20));
         // Raylib's torus rings the Z axis, (1 + r) * size across; the engine's lies flat (rings Y), 1 across.
         const float minor = 0.3f;
         Set(MeshKind.Torus, Raylib.GenMeshTorus(minor, 1f / (1f + minor), 28, 14), Matrix4x4.CreateRotationX(MathF.PI / 2), Raylib.GenMeshTorus(minor, 1f / (1f + minor), 16, 8));

@@ -31,6 +31,13 @@ public sealed class SceneRenderer
     private Camera3D camera;
     private Light? light;
     private int pass;
+    private long trianglesQueued;
+
+    /// <summary>
+    /// In a view drawn whole, the software renderer's threads are started on the meshes after about
+    /// this many triangles (0: never), so they fill pixels while the main thread sets up the rest.
+    /// </summary>
+    public int StartRasterEvery { get; set; }
 
     public SceneRenderer(MeshLibrary meshes, LitShader lit)
     {
@@ -78,6 +85,7 @@ public sealed class SceneRenderer
     public void Draw(PixelRect? area, bool backgroundOnly = false)
     {
         pass++;
+        trianglesQueued = 0;
         Raylib.ClearBackground(Background);
         if (!view.hasCamera || backgroundOnly) return;
         used.Clear();
@@ -85,17 +93,19 @@ public sealed class SceneRenderer
         for (int i = 0; i < visible.Count; i++)
         {
             var d = visible[i];
-            if (area is PixelRect a && !d.screen.Overlaps(a)) continue;
+            // Wholly off the screen (props around the board on a narrow window): nothing to set up.
+            if (d.screen.IsEmpty || (area is PixelRect a && !d.screen.Overlaps(a))) continue;
             AddMesh(d);
         }
         var cam = EngineCamera.main!;
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(camera);
         lit.SetLight(view.lightDirection, view.lightColor, view.ambient);
-        DrawBatches(opaque: true);
+        bool startRaster = area == null && StartRasterEvery > 0;
+        DrawBatches(opaque: true, startRaster);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawBatches(opaque: false);
+        DrawBatches(opaque: false, startRaster);
         Rlgl.DisableBackfaceCulling();
         effects.Draw(cam);
         Rlgl.DrawRenderBatchActive();
@@ -202,7 +212,7 @@ public sealed class SceneRenderer
         batch.Add(d.model);
     }
 
-    private unsafe void DrawBatches(bool opaque)
+    private unsafe void DrawBatches(bool opaque, bool startRaster)
     {
         for (int i = 0; i < used.Count; i++)
         {
@@ -217,6 +227,11 @@ public sealed class SceneRenderer
             else Rlgl.DisableBackfaceCulling();
             fixed (Matrix4x4* p = b.matrices)
                 Raylib.DrawMeshInstanced(meshes.For(b.kind, b.small), lit.material, p, b.count);
+            if (!startRaster) continue;
+            trianglesQueued += (long)meshes.For(b.kind, b.small).TriangleCount * b.count;
+            if (trianglesQueued < StartRasterEvery) continue;
+            SoftwareRasterThreads.Start();
+            trianglesQueued = 0;
         }
     }
 

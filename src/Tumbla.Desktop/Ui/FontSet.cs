@@ -32,10 +32,13 @@ public sealed class FontSet : IDisposable
         early = Task.Run(() =>
         {
             var atlases = new GlyphAtlas?[EARLY * 2];
-            for (int i = 0; i < EARLY; i++)
+            // Each file is read once for its sizes, and the bold one into the regular one's buffer.
+            byte[] buffer = [];
+            for (int bold = 0; bold < 2; bold++)
             {
-                atlases[i * 2] = GlyphAtlas.Rasterise(reg, SIZES[i], cps);
-                atlases[i * 2 + 1] = GlyphAtlas.Rasterise(bld, SIZES[i], cps);
+                int length = GlyphAtlas.ReadFont(bold == 0 ? reg : bld, ref buffer);
+                if (length == 0) continue;
+                for (int i = 0; i < EARLY; i++) atlases[i * 2 + bold] = GlyphAtlas.Rasterise(buffer.AsSpan(0, length), SIZES[i], cps);
             }
             return atlases;
         });
