@@ -20,9 +20,6 @@ public sealed class FontSet : IDisposable
     // The two smaller sizes, which the first frame draws, are rasterised on a worker meanwhile.
     private const int EARLY = 2;
     private readonly Task<GlyphAtlas?[]>? early;
-    // The largest bold size (the screens' titles) is rasterised on a worker too, once the start is over, so the
-    // first screen with a title does not spend milliseconds on it.
-    private Task<GlyphAtlas?>? largeBold;
 
     public FontSet()
     {
@@ -35,23 +32,16 @@ public sealed class FontSet : IDisposable
         early = Task.Run(() =>
         {
             var atlases = new GlyphAtlas?[EARLY * 2];
-            for (int i = 0; i < EARLY; i++)
+            // Each file is read once for its sizes, and the bold one into the regular one's buffer.
+            byte[] buffer = [];
+            for (int bold = 0; bold < 2; bold++)
             {
-                atlases[i * 2] = GlyphAtlas.Rasterise(reg, SIZES[i], cps);
-                atlases[i * 2 + 1] = GlyphAtlas.Rasterise(bld, SIZES[i], cps);
+                int length = GlyphAtlas.ReadFont(bold == 0 ? reg : bld, ref buffer);
+                if (length == 0) continue;
+                for (int i = 0; i < EARLY; i++) atlases[i * 2 + bold] = GlyphAtlas.Rasterise(buffer.AsSpan(0, length), SIZES[i], cps);
             }
             return atlases;
         });
-    }
-
-    /// <summary>Starts rasterising the largest bold size on a worker, unless it is there already.</summary>
-    public void PrepareLarge()
-    {
-        int last = SIZES.Length - 1;
-        if (largeBold != null || boldReady[last] || boldPath == null) return;
-        string path = boldPath;
-        int[] cps = codepoints;
-        largeBold = Task.Run(() => GlyphAtlas.Rasterise(path, SIZES[last], cps));
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/> pixels tall.</summary>
@@ -64,8 +54,7 @@ public sealed class FontSet : IDisposable
         if (!ready[i])
         {
             string? path = isBold ? boldPath : regularPath;
-            var prepared = early != null && i < EARLY ? early.Result[i * 2 + (isBold ? 1 : 0)]
-                : isBold && i == SIZES.Length - 1 ? largeBold?.Result : null;
+            var prepared = early != null && i < EARLY ? early.Result[i * 2 + (isBold ? 1 : 0)] : null;
             if (prepared != null)
             {
                 set[i] = prepared.Upload();
@@ -122,7 +111,6 @@ public sealed class FontSet : IDisposable
         if (regularPath == null) return;
         if (early != null)
             foreach (var a in early.Result) a?.FreeUnused();
-        largeBold?.Result?.FreeUnused();
         for (int i = 0; i < SIZES.Length; i++)
         {
             if (regularReady[i]) Raylib.UnloadFont(regular[i]);

@@ -21,10 +21,6 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Component> components = new(8);
     private readonly List<int> canvasEnds = new(8);
     private readonly UiChanges diff = new();
-    // A second and a half in: past the start (its first frames and its peak of memory), before a first
-    // level can be done, whose screen has the first title.
-    private const int LARGE_FONT_FRAME = 90;
-    private int collects;
     private readonly Func<UiDrawOp, PixelRect> boundsOf;
     // Graphics before this place in the list are under an opaque rectangle over the whole screen.
     private int hiddenBelow;
@@ -52,7 +48,6 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void Collect(ChangedArea? changed)
     {
-        if (++collects == LARGE_FONT_FRAME) fonts.PrepareLarge();
         screenHeight = Screen.height;
         text.BeginFrame();
         (previous, ops) = (ops, previous);
