@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tumbla.Desktop;
@@ -6,17 +7,20 @@ namespace Tumbla.Desktop;
 /// <summary>
 /// Antialiasing for software renderers: the frame is drawn once per pixel into a texture, then copied to
 /// the window through a fast approximate antialiasing pass (FXAA) that finds edges by their brightness
-/// step and blends along them. Flat areas take the early way out after five reads; squares of the screen
-/// known to hold one colour (see <see cref="FlatTiles"/>) are only copied, or filled with the background,
+/// step and blends along them. A first pass copies each pixel and sorts it, after five reads, into flat
+/// or edge in the depth buffer; the blending then runs under the depth test, which skips whole blocks of
+/// flat pixels (a software renderer cannot skip by branching: it runs both sides of a choice for every
+/// block of pixels). Squares of the screen known to hold one colour (see <see cref="FlatTiles"/>) are only copied, or filled with the background,
 /// with the same result for a fraction of the work. Text is left as drawn: the interface marks its pixels in the alpha
 /// channel (see <see cref="UiRenderer.markText"/>). The filter's output is opaque, so blending is off while
 /// it runs: a software renderer then never reads the window's pixels back.
 /// </summary>
-public sealed class EdgeFilter : IDisposable
+public sealed partial class EdgeFilter : IDisposable
 {
     // Reads whole pixels (texelFetch) wherever it can: a software renderer pays far more for filtered reads,
     // and the four filtered reads along an edge name their level, which spares it working out derivatives.
-    private const string FRAGMENT = """
+    // The first reads decide whether a pixel is on an edge at all; both passes share them word for word.
+    private const string FIRST_READS = """
         #version 330
         uniform sampler2D texture0;
         uniform vec2 texel;
@@ -44,7 +48,12 @@ public sealed class EdgeFilter : IDisposable
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
             // Text marks its pixels with a low alpha: its glyphs are smooth already and would only blur.
             float text = min(m.a, min(min(nw.a, ne.a), min(sw.a, se.a)));
-            if (text < 0.5 || lMax - lMin < max(EDGE_MIN, lMax * EDGE_SHARE)) { finalColor = vec4(m.rgb, 1.0); return; }
+            bool even = text < 0.5 || lMax - lMin < max(EDGE_MIN, lMax * EDGE_SHARE);
+
+        """;
+
+    private const string FRAGMENT = FIRST_READS + """
+            if (even) { finalColor = vec4(m.rgb, 1.0); return; }
 
             vec2 uv = gl_FragCoord.xy * texel;
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
@@ -61,6 +70,15 @@ public sealed class EdgeFilter : IDisposable
         }
         """;
 
+    // The first pass: every pixel as it is, and in the depth buffer whether it is on an edge (far) or
+    // flat (near). A software renderer works through both sides of a choice for every pixel, so the filter
+    // proper then runs under the depth test, which skips whole blocks of flat pixels before shading them.
+    private const string SORT = FIRST_READS + """
+            finalColor = vec4(m.rgb, 1.0);
+            gl_FragDepth = even ? 0.0 : 1.0;
+        }
+        """;
+
     // What the filter gives a pixel whose neighbourhood is flat.
     private const string COPY = """
         #version 330
@@ -70,7 +88,7 @@ public sealed class EdgeFilter : IDisposable
         void main() { finalColor = vec4(texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb, 1.0); }
         """;
 
-    private readonly Shader shader, copy;
+    private readonly Shader shader, sort, copy;
     private readonly int locTexel;
     private readonly List<PixelRect> filtered = new(256), copied = new(256), filled = new(256);
     private RenderTexture2D target;
@@ -80,6 +98,7 @@ public sealed class EdgeFilter : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(null, FRAGMENT);
         copy = Raylib.LoadShaderFromMemory(null, COPY);
+        sort = Raylib.LoadShaderFromMemory(null, SORT);
         locTexel = Raylib.GetShaderLocation(shader, "texel");
     }
 
@@ -131,7 +150,8 @@ public sealed class EdgeFilter : IDisposable
         if (changed == null) Raylib.ClearBackground(background);
         for (int i = 0; i < filled.Count; i++) Raylib.DrawRectangle(filled[i].x, filled[i].y, filled[i].width, filled[i].height, background);
         Draw(copy, copied);
-        Draw(filter ? shader : copy, filtered);
+        if (filter) DrawFiltered();
+        else Draw(copy, filtered);
         Rlgl.EnableColorBlend();
         if (filter) for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
     }
@@ -158,6 +178,31 @@ public sealed class EdgeFilter : IDisposable
                 kind = next;
             }
         }
+    }
+
+    private const int GL_ALWAYS = 0x0207, GL_LEQUAL = 0x0203;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static partial void DepthFunc(int func);
+
+    // The sorting pass leaves depth 1 behind edge pixels and 0 behind flat ones. Raylib lays its 2D quads
+    // from depth 1 (the first of a batch) a little nearer each: above 0, at most 1, so raylib's own test
+    // (nearer or equal) passes them over edge pixels only.
+    private void DrawFiltered()
+    {
+        if (filtered.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DepthFunc(GL_ALWAYS);
+        Draw(sort, filtered);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DepthFunc(GL_LEQUAL);
+        Draw(shader, filtered);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     private void Draw(Shader with, List<PixelRect> rects)
@@ -193,5 +238,6 @@ public sealed class EdgeFilter : IDisposable
         if (width > 0) Raylib.UnloadRenderTexture(target);
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(copy);
+        Raylib.UnloadShader(sort);
     }
 }

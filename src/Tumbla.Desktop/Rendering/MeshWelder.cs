@@ -12,6 +12,12 @@ public static class MeshWelder
 {
     private readonly record struct Key(float px, float py, float pz, float nx, float ny, float nz, float u, float v);
 
+    private static unsafe bool Degenerate(float* p, int first)
+    {
+        bool Same(int a, int b) => p[a * 3] == p[b * 3] && p[a * 3 + 1] == p[b * 3 + 1] && p[a * 3 + 2] == p[b * 3 + 2];
+        return Same(first, first + 1) || Same(first + 1, first + 2) || Same(first, first + 2);
+    }
+
     /// <summary>The mesh with shared vertices, uploaded; the loose one is unloaded. Indexed meshes come back as they are.</summary>
     public static unsafe Mesh Weld(Mesh loose)
     {
@@ -20,6 +26,7 @@ public static class MeshWelder
         var slots = new Dictionary<Key, int>(n / 3);
         var order = new List<int>(n / 3);
         var indices = new ushort[n];
+        int kept = 0;
         for (int i = 0; i < n; i++)
         {
             var k = new Key(
@@ -33,14 +40,17 @@ public static class MeshWelder
                 slots.Add(k, slot);
                 order.Add(i);
             }
-            indices[i] = (ushort)slot;
+            indices[kept++] = (ushort)slot;
+            // A triangle with two corners at one place covers no pixel, whatever the transform: raylib's
+            // spheres and cones close their poles with rings of them. Each would still be set up.
+            if (i % 3 == 2 && Degenerate(loose.Vertices, i - 2)) kept -= 3;
         }
 
-        var welded = new Mesh { VertexCount = order.Count, TriangleCount = loose.TriangleCount };
+        var welded = new Mesh { VertexCount = order.Count, TriangleCount = kept / 3 };
         welded.Vertices = (float*)Raylib.MemAlloc((uint)(order.Count * 3 * sizeof(float)));
         welded.Normals = (float*)Raylib.MemAlloc((uint)(order.Count * 3 * sizeof(float)));
         welded.TexCoords = (float*)Raylib.MemAlloc((uint)(order.Count * 2 * sizeof(float)));
-        welded.Indices = (ushort*)Raylib.MemAlloc((uint)(n * sizeof(ushort)));
+        welded.Indices = (ushort*)Raylib.MemAlloc((uint)(kept * sizeof(ushort)));
         for (int s = 0; s < order.Count; s++)
         {
             int i = order[s];
@@ -52,7 +62,7 @@ public static class MeshWelder
             welded.TexCoords[s * 2] = loose.TexCoords != null ? loose.TexCoords[i * 2] : 0f;
             welded.TexCoords[s * 2 + 1] = loose.TexCoords != null ? loose.TexCoords[i * 2 + 1] : 0f;
         }
-        for (int i = 0; i < n; i++) welded.Indices[i] = indices[i];
+        for (int i = 0; i < kept; i++) welded.Indices[i] = indices[i];
         Raylib.UploadMesh(ref welded, false);
         Raylib.UnloadMesh(loose);
         return welded;
