@@ -71,13 +71,16 @@ public sealed class FrameDrawer : IDisposable
         Raylib.BeginDrawing();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         changed.Reset(w, h);
-        if (edges == null)
+        // The first frame goes straight to the window, unfiltered: making the filter's texture and copying it
+        // out would cost the first frame 5 ms. The second makes the texture, draws it whole and filters it all.
+        if (edges == null || framesBegun == 1)
         {
             scene.Collect(null, w, h);
             ui.Collect(null);
             scene.Draw(null);
             ui.Draw(null);
             Count(all: true, w, h);
+            if (edges != null) presented = windowUnfiltered = true;
             return;
         }
         // Under a screen that covers it, the 3D view's changes cannot show; when the screen goes, its
