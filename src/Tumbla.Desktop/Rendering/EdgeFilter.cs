@@ -93,6 +93,7 @@ public sealed partial class EdgeFilter : IDisposable
     private readonly List<PixelRect> filtered = new(256), copied = new(256), filled = new(256);
     private RenderTexture2D target;
     private int width, height;
+    private bool copyRows;
 
     public EdgeFilter()
     {
@@ -147,11 +148,19 @@ public sealed partial class EdgeFilter : IDisposable
         else for (int i = 0; i < changed.Count; i++) Split(changed[i].Grow(REACH).Intersect(screen), tiles, fill: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (changed == null) Raylib.ClearBackground(background);
-        for (int i = 0; i < filled.Count; i++) Raylib.DrawRectangle(filled[i].x, filled[i].y, filled[i].width, filled[i].height, background);
-        Draw(copy, copied);
+        // A whole frame goes out as memory copies (the texture holds the background too), then the filter
+        // draws over the squares with edges. Not a partial one: the first copy waits for the texture to be
+        // drawn, which costs a few small rectangles more time than copying them with the others.
+        bool rows = copyRows && changed == null;
+        if (rows) RowCopy.Copy(target, screen, height);
+        else
+        {
+            if (changed == null) Raylib.ClearBackground(background);
+            for (int i = 0; i < filled.Count; i++) Raylib.DrawRectangle(filled[i].x, filled[i].y, filled[i].width, filled[i].height, background);
+            Draw(copy, copied);
+        }
         if (filter) DrawFiltered();
-        else Draw(copy, filtered);
+        else if (!rows) Draw(copy, filtered);
         Rlgl.EnableColorBlend();
         if (filter) for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
     }
@@ -249,6 +258,7 @@ public sealed partial class EdgeFilter : IDisposable
         width = w;
         height = h;
         target = Raylib.LoadRenderTexture(w, h);
+        copyRows = RowCopy.Prepare(target);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // Reads past an edge stay at that edge: wrapping round would mix the top of the frame with its bottom.
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
