@@ -192,17 +192,39 @@ public sealed partial class EdgeFilter : IDisposable
     {
         if (filtered.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        if (!SetDepthFunc(GL_ALWAYS))
+        {
+            // No desktop GL library by that name to set the test with: the filter alone, as one pass.
+            Draw(shader, filtered);
+            return;
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        DepthFunc(GL_ALWAYS);
         Draw(sort, filtered);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DepthFunc(GL_LEQUAL);
+        SetDepthFunc(GL_LEQUAL);
         Draw(shader, filtered);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    private static bool noDepthFunc;
+
+    private static bool SetDepthFunc(int func)
+    {
+        if (noDepthFunc) return false;
+        try
+        {
+            DepthFunc(func);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noDepthFunc = true;
+            return false;
+        }
     }
 
     private void Draw(Shader with, List<PixelRect> rects)
