@@ -28,6 +28,8 @@ return FatalError.Guard(() =>
     // Read by the graphics driver when the window opens; set before any other thread starts.
     SoftwareRasterThreads.Apply(options.width, options.height);
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
+    // Read by the X library when the window opens; set before any other thread starts, as the above.
+    ComposeCache.Apply(cache);
     // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
     StartupJitProfile.Begin(cache, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
     return DesktopHost.Run(options, cache);
