@@ -8,14 +8,17 @@ namespace Tumbla.Desktop;
 /// batch of drawing. A frame that draws only what changed is small, so on a machine with many cores most of
 /// its cost is the waking: with six threads a still or rolling frame here took a tenth to a fifth less time
 /// and a quarter less CPU than with fifteen, and a frame drawn whole was as fast. A large window's frames
-/// are another matter: at 1920x1080 a frame drawn whole took a third less time with fifteen, so a window
-/// opening larger than <see cref="LARGE_WINDOW"/> pixels keeps one per core. A player's own LP_NUM_THREADS wins.
+/// are another matter: at 1920x1080 a frame drawn whole took a third less time with fifteen than with six,
+/// so a window opening larger than <see cref="LARGE_WINDOW"/> pixels gets up to <see cref="MOST_LARGE"/>: once
+/// the window is sent its frame by memory copies, the main thread bounds a whole frame, and ten threads
+/// drew one as fast as fifteen (2560x1440: 3% slower) for a tenth less CPU. A player's own LP_NUM_THREADS wins.
 /// </summary>
 public static partial class SoftwareRasterThreads
 {
     public const string VARIABLE = "LP_NUM_THREADS";
     public const int MOST = 6;
-    /// <summary>Pixels of a window past which the renderer keeps a thread per core (1280 x 800 and more).</summary>
+    public const int MOST_LARGE = 10;
+    /// <summary>Pixels of a window past which the renderer gets up to <see cref="MOST_LARGE"/> threads (1280 x 800 and more).</summary>
     public const long LARGE_WINDOW = 1_000_000;
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
@@ -47,8 +50,12 @@ public static partial class SoftwareRasterThreads
     private static bool noFlush;
 
     /// <summary>The thread count to ask for a window opening at the given size, or null to leave the renderer's own choice.</summary>
-    public static int? Wanted(string? fromEnvironment, int cores, int width, int height) =>
-        string.IsNullOrEmpty(fromEnvironment) && cores > MOST && (long)width * height <= LARGE_WINDOW ? MOST : null;
+    public static int? Wanted(string? fromEnvironment, int cores, int width, int height)
+    {
+        if (!string.IsNullOrEmpty(fromEnvironment)) return null;
+        int most = (long)width * height <= LARGE_WINDOW ? MOST : MOST_LARGE;
+        return cores > most ? most : null;
+    }
 
     /// <summary>
     /// Sets the renderer's thread count for this process. Call before the window (and its graphics context)
