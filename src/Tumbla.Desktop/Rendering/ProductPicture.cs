@@ -173,9 +173,7 @@ internal sealed class ProductPicture
             // A scenery fills its square with ground; rounded like the cells, it sits in them as a tile.
             ClearCorners();
             // A light rim keeps a dark ground (crystal, lanterns, volcano) apart from a dark card behind it.
-            float inset = S * 0.02f;
-            var tile = new Rectangle(inset, inset, S - 2 * inset, S - 2 * inset);
-            Raylib.DrawRectangleRoundedLinesEx(tile, TILE_ROUNDNESS, 16, S * 0.025f, RIM);
+            Raylib.DrawRectangleRoundedLinesEx(Tile, TILE_ROUNDNESS, 16, S * 0.025f, RIM);
         }
         if (locked) IconPainter.Draw(IconKind.Lock, new Rectangle(S * 0.3f, S * 0.3f, S * 0.4f, S * 0.4f), LOCK);
     }
@@ -187,10 +185,19 @@ internal sealed class ProductPicture
         const int S = ProductIconRenderer.SIZE;
         Rlgl.SetBlendFactors(GL_ZERO, GL_ZERO, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        float inset = S * 0.02f;
-        var tile = new Rectangle(inset, inset, S - 2 * inset, S - 2 * inset);
-        Raylib.DrawRectangleRoundedLinesEx(tile, TILE_ROUNDNESS, 16, S * 0.3f, Color.White);
+        Raylib.DrawRectangleRoundedLinesEx(Tile, TILE_ROUNDNESS, 16, S * 0.3f, Color.White);
         Raylib.EndBlendMode();
+    }
+
+    // A scenery's tile within the picture's square: its rim is drawn on it, and outside it the corners are cleared.
+    private static Rectangle Tile
+    {
+        get
+        {
+            const int S = ProductIconRenderer.SIZE;
+            const float inset = S * 0.02f;
+            return new Rectangle(inset, inset, S - 2 * inset, S - 2 * inset);
+        }
     }
 
     // Every primitive fits the unit cube around its own origin, so the corners bound the copy well enough.

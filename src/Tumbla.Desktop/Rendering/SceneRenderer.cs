@@ -225,10 +225,11 @@ public sealed class SceneRenderer
             lit.SetSurface(new Vector4(m.color.r, m.color.g, m.color.b, m.color.a), new Vector3(e.r, e.g, e.b), m.unlit, twoSided: !culled);
             if (culled) Rlgl.EnableBackfaceCulling();
             else Rlgl.DisableBackfaceCulling();
+            var mesh = meshes.For(b.kind, b.small);
             fixed (Matrix4x4* p = b.matrices)
-                Raylib.DrawMeshInstanced(meshes.For(b.kind, b.small), lit.material, p, b.count);
+                Raylib.DrawMeshInstanced(mesh, lit.material, p, b.count);
             if (!startRaster) continue;
-            trianglesQueued += (long)meshes.For(b.kind, b.small).TriangleCount * b.count;
+            trianglesQueued += (long)mesh.TriangleCount * b.count;
             if (trianglesQueued < StartRasterEvery) continue;
             SoftwareRasterThreads.Start();
             trianglesQueued = 0;

@@ -60,10 +60,10 @@ public sealed class UiRenderer : IDisposable
             canvasEnds.Add(ops.Count);
         }
         // What lies under the topmost opaque rectangle over the whole screen cannot show.
-        hiddenBelow = 0;
-        for (int i = ops.Count - 1; i >= 0; i--)
-            if (Covers(ops[i], Screen.width, screenHeight)) { hiddenBelow = i; break; }
-        CoversScreen = hiddenBelow > 0 || (ops.Count > 0 && Covers(ops[0], Screen.width, screenHeight));
+        int cover = ops.Count - 1;
+        while (cover >= 0 && !Covers(ops[cover], Screen.width, screenHeight)) cover--;
+        CoversScreen = cover >= 0;
+        hiddenBelow = Math.Max(cover, 0);
         MarkPictures(changed: null);
         // Bounds are kept for the edge filter's flat squares even when the whole frame is drawn.
         ChangedScreen = null;
