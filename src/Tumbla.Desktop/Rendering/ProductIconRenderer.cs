@@ -10,7 +10,7 @@ namespace Tumbla.Desktop;
 /// locked look is the same shape as a flat silhouette under a lock. A sprite without a template gets a
 /// plain mark. It draws inside the canvas pass, which has back-face culling off, and leaves it so.
 /// A picture costs a software renderer milliseconds (a scenery tens of them), so pictures are drawn a
-/// few milliseconds a frame, a scenery over several frames (see <see cref="ProductPicture"/>), rather
+/// counted amount of work a frame, a scenery over several frames (see <see cref="ProductPicture"/>), rather
 /// than a page's worth in one long one; the frame a screen opens in, which draws the whole window anyway,
 /// leaves them to the next, which does twice the work. Until it is finished a picture is not drawn.
 /// </summary>
