@@ -34,4 +34,4 @@ return FatalError.Guard(() =>
     // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
     StartupJitProfile.Begin(cache, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
     return DesktopHost.Run(options, cache);
-}, () => Path.Combine(dataDir, "tumbla.log"), Console.Error);
+}, () => Path.Combine(dataDir, "tumbla.log"), static () => Console.Error);
