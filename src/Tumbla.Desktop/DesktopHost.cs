@@ -125,6 +125,8 @@ public static class DesktopHost
                 if (Raylib.WindowShouldClose()) break;
                 // After the first frame is shown, so the icon costs the start-up nothing.
                 if (frame == 1) GameIconRenderer.SetWindowIcon(drawer.Meshes, drawer.Lit);
+                // The start's work is done (the second frame makes the filter's texture, the icon, the first pictures' warm-up).
+                if (frame == 2) LargeBlocks.Relax();
 
                 // Input
                 input.Poll(frame);

@@ -25,6 +25,7 @@ return FatalError.Guard(() =>
         return 0;
     }
     if (options.renderIconPath != null) return IconExport.Run(options.renderIconSize, options.renderIconPath);
+    LargeBlocks.Apply();
     // Read by the graphics driver when the window opens; set before any other thread starts.
     SoftwareRasterThreads.Apply(options.width, options.height);
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
