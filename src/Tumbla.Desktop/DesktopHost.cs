@@ -36,20 +36,28 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The game starts on a worker while the window opens: neither needs the other before the first frame,
-        // which sets the screen to the window's real size.
-        // A run nobody hears (muted, no recording) never makes the sounds: the music alone is megabytes.
-        if (!o.mute || recorder != null) Velmora.GameSounds.PrepareInBackground();
-        KeyValueStore.PrepareInBackground();
-        var starting = Task.Run(() => HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
+        // The game starts on a thread of its own while the window opens: neither needs the other before the
+        // first frame, which sets the screen to the window's real size. Its own thread, not the pool's: the
+        // pool's first work costs its caller milliseconds, which the window would wait for.
+        bool heard = !o.mute || recorder != null;
+        var starting = Task.Factory.StartNew(() =>
         {
-            scene = o.scene,
-            rethrowExceptions = false,
-            developer = o.developer,
-            advertsOnGameTime = o.Deterministic,
-            advertsOnPlayTime = !o.Deterministic,
-            gameService = ServiceChoice.From(o),
-        }));
+            // A run nobody hears (muted, no recording) never makes the sounds: the music alone is megabytes.
+            if (heard) Velmora.GameSounds.PrepareInBackground();
+            KeyValueStore.PrepareInBackground();
+            // Making the console's writers costs milliseconds (its encoding, its streams); the first frame's
+            // lines would pay them after the window opened.
+            ThreadPool.QueueUserWorkItem(static _ => { _ = Console.Out; _ = Console.Error; });
+            return HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
+            {
+                scene = o.scene,
+                rethrowExceptions = false,
+                developer = o.developer,
+                advertsOnGameTime = o.Deterministic,
+                advertsOnPlayTime = !o.Deterministic,
+                gameService = ServiceChoice.From(o),
+            });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
@@ -93,7 +101,21 @@ public static class DesktopHost
         var input = new InputFeeder(script, window);
         var autoplayer = o.autoplay ? new Autoplayer(game) : null;
         var meter = o.measure ? new HostMeter(o.frames, static () => LevelController.Instance != null && LevelController.CanMove, o.autoplay ? static () => GameController.CurrentLevelId : null) : null;
-        meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
+        bool rendererNoted = false;
+        void NoteRenderer()
+        {
+            rendererNoted = true;
+            meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
+        }
+        float firstStep = 0f;
+        int firstWidth = 0, firstHeight = 0;
+        void Step(float dt)
+        {
+            long playerFrom = GC.GetAllocatedBytesForCurrentThread();
+            autoplayer?.Update(dt);
+            meter?.PlayerAllocated(GC.GetAllocatedBytesForCurrentThread() - playerFrom);
+            game.Step(dt);
+        }
         int exitCode = 0, frameLimit = o.FrameLimit;
         long benchStart = 0, drawBytes = 0;
         try
@@ -103,6 +125,8 @@ public static class DesktopHost
                 if (Raylib.WindowShouldClose()) break;
                 // After the first frame is shown, so the icon costs the start-up nothing.
                 if (frame == 1) GameIconRenderer.SetWindowIcon(drawer.Meshes, drawer.Lit);
+                // The start's work is done (the second frame makes the filter's texture, the icon, the first pictures' warm-up).
+                if (frame == 2) LargeBlocks.Relax();
 
                 // Input
                 input.Poll(frame);
@@ -125,10 +149,21 @@ public static class DesktopHost
                 {
                     for (int s = 0; s < o.stepsPerFrame; s++)
                     {
-                        long playerFrom = GC.GetAllocatedBytesForCurrentThread();
-                        autoplayer?.Update(dt);
-                        meter?.PlayerAllocated(GC.GetAllocatedBytesForCurrentThread() - playerFrom);
-                        game.Step(dt);
+                        if (frame == 0 && s == 0)
+                        {
+                            // The first step runs on a worker while the renderer compiles its 3D shader, and
+                            // then reads the first frame's scene unless more steps follow: neither side touches
+                            // what the other does, and both come after this frame's input.
+                            (firstStep, firstWidth, firstHeight) = (dt, rw, rh);
+                            var stepping = Task.Run(() =>
+                            {
+                                Step(firstStep);
+                                if (o.stepsPerFrame == 1) drawer.ReadFirstScene(firstWidth, firstHeight);
+                            });
+                            drawer.WarmUp();
+                            stepping.GetAwaiter().GetResult();
+                        }
+                        else Step(dt);
                         audio.Update();
                         recorder?.Frame(dt);
                     }
@@ -139,6 +174,8 @@ public static class DesktopHost
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 drawer.Begin();
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                // The second frame asks the window whether it keeps its frames.
+                if (frame == 1) NoteRenderer();
                 for (int i = 0; i < input.screenshotsThisFrame.Count; i++)
                     if (!Screenshot.Save(input.screenshotsThisFrame[i])) exitCode = 1;
                 for (int i = 0; i < input.layoutsThisFrame.Count; i++)
@@ -163,6 +200,7 @@ public static class DesktopHost
         }
         finally
         {
+            if (!rendererNoted) NoteRenderer();
             if (meter != null) HostMeter.Finish();
             // Tearing the scene down gives every object its destroyed moment (the game saves there).
             game.Dispose();

@@ -9,14 +9,15 @@ public static class FatalError
     public const int EXIT_CODE = 70;
 
     /// <summary>Runs <paramref name="run"/>; an exception it lets out is reported and gives <see cref="EXIT_CODE"/>.</summary>
-    public static int Guard(Func<int> run, Func<string> logPath, TextWriter error)
+    /// <param name="error">Asked for only when there is an error: making the console's writer costs a start milliseconds.</param>
+    public static int Guard(Func<int> run, Func<string> logPath, Func<TextWriter> error)
     {
         try { return run(); }
         catch (Exception e)
         {
             string where = logPath();
             string details = AppendToLog(where, e) ? $"details in {where}" : "no log file could take the details";
-            error.WriteLine($"Tumbla: unexpected error: {e.GetType().Name}: {OneLine(e.Message)} ({details})");
+            error().WriteLine($"Tumbla: unexpected error: {e.GetType().Name}: {OneLine(e.Message)} ({details})");
             return EXIT_CODE;
         }
     }

@@ -25,6 +25,7 @@ return FatalError.Guard(() =>
         return 0;
     }
     if (options.renderIconPath != null) return IconExport.Run(options.renderIconSize, options.renderIconPath);
+    LargeBlocks.Apply();
     // Read by the graphics driver when the window opens; set before any other thread starts.
     SoftwareRasterThreads.Apply(options.width, options.height);
     string? cache = MachineCache.Ensure(Environment.GetEnvironmentVariable);
@@ -33,4 +34,4 @@ return FatalError.Guard(() =>
     // Before the host starts anything, so the compiling it replays runs beside the whole start-up.
     StartupJitProfile.Begin(cache, options.gallery ? "gallery" : options.scene == Tumbla.Game.SceneChoice.Demo ? "demo" : "game");
     return DesktopHost.Run(options, cache);
-}, () => Path.Combine(dataDir, "tumbla.log"), Console.Error);
+}, () => Path.Combine(dataDir, "tumbla.log"), static () => Console.Error);

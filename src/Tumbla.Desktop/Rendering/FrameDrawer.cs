@@ -20,13 +20,19 @@ public sealed class FrameDrawer : IDisposable
     private readonly LitShader lit = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
-    private readonly EdgeFilter? edges;
+    // Made by the second frame, the first to use it: its shaders cost the first frame nothing then.
+    private EdgeFilter? edges;
+    private readonly bool filtering;
     private readonly ChangedArea changed = new();
     private readonly FlatTiles tiles = new();
     private readonly bool partial;
-    private readonly bool windowKeepsFrame;
+    // Asked of the window after the first frame is shown (see Begin); until then no frame sends it only changes.
+    private readonly bool askWindow;
+    private bool windowKeepsFrame;
     private bool covered, presented, windowUnfiltered;
     private int framesBegun;
+    // The window size the first frame's scene was read for ahead of Begin (see ReadFirstScene).
+    private (int width, int height)? sceneReadFor;
 
     /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
     public MeshLibrary Meshes => meshes;
@@ -49,38 +55,60 @@ public sealed class FrameDrawer : IDisposable
         scene = new SceneRenderer(meshes, lit);
         ui = new UiRenderer(meshes, lit);
         if (antialiasing != Antialiasing.Edge) return;
-        edges = new EdgeFilter();
+        filtering = true;
         // The edge filter is for software renderers (see GameWindow).
         scene.StartRasterEvery = START_RASTER_TRIANGLES;
         ui.markText = true;
         partial = redraw == Redraw.Changed;
-        windowKeepsFrame = partial && !presentAll && GraphicsProbe.KeepsBackBuffer();
+        askWindow = partial && !presentAll;
+    }
+
+    /// <summary>Pays the renderer's first use of the 3D shader ahead of the first frame, drawing nothing.</summary>
+    public void WarmUp() => scene.WarmUp();
+
+    /// <summary>
+    /// Reads the 3D scene for the first frame ahead of <see cref="Begin"/>, on any thread: it touches no
+    /// graphics, and of the drawer only <see cref="WarmUp"/> may run beside it. The first Begin then draws
+    /// what was read, when the window is still that size.
+    /// </summary>
+    public void ReadFirstScene(int width, int height)
+    {
+        if (framesBegun > 0) return;
+        scene.Collect(null, width, height);
+        sceneReadFor = (width, height);
     }
 
     /// <summary>Whether frames draw only what changed since the last one.</summary>
     public bool DrawsChangesOnly => partial;
 
-    /// <summary>Whether the window is sent only the changed parts (it keeps the rest).</summary>
+    /// <summary>Whether the window is sent only the changed parts (it keeps the rest); known from the second frame on.</summary>
     public bool PresentsChangesOnly => windowKeepsFrame;
 
     /// <summary>Starts the frame and draws it; the caller may add to it (screenshots) before <see cref="End"/>.</summary>
     public void Begin()
     {
-        // The first frame is shown; the second pays for what the first pictures would.
-        if (framesBegun++ == 1) ProductIconRenderer.WarmUp();
+        // The first frame is shown; the second pays for what the first pictures would, and for asking the
+        // window whether it keeps its frames: the second sends it every pixel anyway (see below), and later
+        // frames are the first to need the answer.
+        if (framesBegun++ == 1)
+        {
+            if (askWindow) windowKeepsFrame = GraphicsProbe.KeepsBackBuffer();
+            ProductIconRenderer.WarmUp();
+        }
         Raylib.BeginDrawing();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         changed.Reset(w, h);
         // The first frame goes straight to the window, unfiltered: making the filter's texture and copying it
         // out would cost the first frame 5 ms. The second makes the texture, draws it whole and filters it all.
-        if (edges == null || framesBegun == 1)
+        if (!filtering || framesBegun == 1)
         {
-            scene.Collect(null, w, h);
+            if (sceneReadFor != (w, h)) scene.Collect(null, w, h);
+            sceneReadFor = null;
             ui.Collect(null);
             scene.Draw(null);
             ui.Draw(null);
             Count(all: true, w, h);
-            if (edges != null) presented = windowUnfiltered = true;
+            if (filtering) presented = windowUnfiltered = true;
             return;
         }
         // Under a screen that covers it, the 3D view's changes cannot show; when the screen goes, its
@@ -89,6 +117,7 @@ public sealed class FrameDrawer : IDisposable
         scene.Collect(partial && !hidden ? changed : null, w, h);
         ui.Collect(partial ? changed : null);
         covered = ui.CoversScreen;
+        edges ??= new EdgeFilter();
         bool fresh = edges.Prepare(w, h);
         if (!partial || fresh) { changed.Reset(w, h); changed.AddAll(); }
         if (changed.IsEmpty)

@@ -29,22 +29,35 @@ public static partial class GraphicsProbe
 
     /// <summary>
     /// Whether the window's back buffer still holds the last frame after it was shown, so a frame may
-    /// draw only what changed. Asked once, before the first frame: two marker colours are shown and read
-    /// back without drawing. The window shows a dark frame twice for it.
+    /// draw only what changed. Asked once, after a frame was shown and before one that sends the window
+    /// every pixel: the corner pixel is shown in two marker colours, each one level of blue from the pixel
+    /// as it was, and read back. Only that pixel is touched, so the player sees nothing.
     /// </summary>
     public static unsafe bool KeepsBackBuffer()
     {
         try
         {
             byte* px = stackalloc byte[4];
-            ReadOnlySpan<byte> markers = [23, 24, 29, 29, 24, 23];
-            for (int i = 0; i < markers.Length; i += 3)
+            GlReadPixels(0, 0, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, px);
+            byte red = px[0], green = px[1], blue = px[2];
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+            try
             {
-                Rlgl.ClearColor(markers[i], markers[i + 1], markers[i + 2], 255);
-                Rlgl.ClearScreenBuffers();
-                Raylib.SwapScreenBuffer();
-                GlReadPixels(0, 0, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, px);
-                if (px[0] != markers[i] || px[1] != markers[i + 1] || px[2] != markers[i + 2]) return false;
+                // Two markers unlike each other: a window that swaps between two buffers shows the older one.
+                for (int step = 1; step <= 2; step++)
+                {
+                    byte marker = (byte)(blue ^ step);
+                    Rlgl.ClearColor(red, green, marker, 255);
+                    Rlgl.ClearScreenBuffers();
+                    Raylib.SwapScreenBuffer();
+                    GlReadPixels(0, 0, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, px);
+                    if (px[0] != red || px[1] != green || px[2] != marker) return false;
+                }
+            }
+            finally
+            {
+                Rlgl.DisableScissorTest();
             }
             return true;
         }

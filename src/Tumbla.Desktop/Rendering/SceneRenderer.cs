@@ -69,6 +69,21 @@ public sealed class SceneRenderer
         AssignBatches();
     }
 
+    /// <summary>
+    /// Draws a cube folded to one point with the lit shader, as a frame draws its meshes: a software renderer
+    /// compiles a shader for the window when it is first drawn with (milliseconds), and this draw touches no
+    /// pixel, so that cost can be paid while the game steps on a worker.
+    /// </summary>
+    public unsafe void WarmUp()
+    {
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        lit.SetLight(DEFAULT_LIGHT_DIRECTION, DEFAULT_LIGHT, DEFAULT_AMBIENT);
+        lit.SetSurface(Vector4.One, Vector3.Zero, unlit: false);
+        var point = Matrix4x4.CreateScale(0f);
+        Raylib.DrawMeshInstanced(meshes[MeshKind.Cube], lit.material, &point, 1);
+        Raylib.EndMode3D();
+    }
+
     /// <summary>Marks where this frame's meshes, trails and bursts may draw over the background.</summary>
     public void Mark(FlatTiles tiles)
     {

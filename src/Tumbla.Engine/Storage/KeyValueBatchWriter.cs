@@ -1,6 +1,3 @@
-using Microsoft.Data.Sqlite;
-using SQLitePCL;
-
 namespace Tumbla.Engine;
 
 /// <summary>
@@ -9,67 +6,57 @@ namespace Tumbla.Engine;
 /// </summary>
 internal sealed class KeyValueBatchWriter : IDisposable
 {
-    // Waits for another connection's lock as the ADO.NET commands did, rather than failing at once.
-    private const int BUSY_TIMEOUT_MS = 30_000;
+    private readonly SqliteFile file;
+    private readonly SqliteStatement begin, commit, rollback, upsert, deleteKey, deleteAll, checkpoint;
 
-    private readonly sqlite3 db;
-    private readonly sqlite3_stmt begin, commit, rollback, upsert, deleteKey, deleteAll, checkpoint;
-
-    public KeyValueBatchWriter(SqliteConnection connection)
+    public KeyValueBatchWriter(SqliteFile file)
     {
-        db = connection.Handle ?? throw new InvalidOperationException("The key-value store's connection is not open");
-        raw.sqlite3_busy_timeout(db, BUSY_TIMEOUT_MS);
-        begin = Prepare("BEGIN IMMEDIATE;");
-        commit = Prepare("COMMIT;");
-        rollback = Prepare("ROLLBACK;");
-        upsert = Prepare(KeyValueStoreFile.UPSERT_BY_POSITION);
-        deleteKey = Prepare("DELETE FROM kv WHERE key = ?1;");
-        deleteAll = Prepare("DELETE FROM kv;");
-        checkpoint = Prepare(KeyValueStoreFile.CHECKPOINT);
+        this.file = file;
+        begin = file.Prepare("BEGIN IMMEDIATE;");
+        commit = file.Prepare("COMMIT;");
+        rollback = file.Prepare("ROLLBACK;");
+        upsert = file.Prepare(KeyValueStoreFile.UPSERT_BY_POSITION);
+        deleteKey = file.Prepare("DELETE FROM kv WHERE key = ?1;");
+        deleteAll = file.Prepare("DELETE FROM kv;");
+        checkpoint = file.Prepare(KeyValueStoreFile.CHECKPOINT);
     }
 
     /// <summary>Folds the write-ahead log into the main file.</summary>
-    public void Checkpoint() => Run(checkpoint);
-
-    private sqlite3_stmt Prepare(string sql)
-    {
-        int rc = raw.sqlite3_prepare_v2(db, sql, out var stmt);
-        SqliteException.ThrowExceptionForRC(rc, db);
-        return stmt;
-    }
+    public void Checkpoint() => checkpoint.Run();
 
     public void WriteBatch(bool clearAll, HashSet<string> keys, Dictionary<string, StoredValue> values)
     {
-        Run(begin);
+        begin.Run();
         try
         {
-            if (clearAll) Run(deleteAll);
+            if (clearAll) deleteAll.Run();
             foreach (var key in keys)
             {
                 if (values.TryGetValue(key, out var v))
                 {
-                    Check(raw.sqlite3_bind_text16(upsert, 1, key.AsSpan()));
-                    Check(raw.sqlite3_bind_int64(upsert, 2, v.rawKind));
+                    upsert.Bind(1, key);
+                    upsert.Bind(2, v.rawKind);
                     BindInt(v);
                     BindFloat(v);
-                    Bind(upsert, 5, v.s);
-                    Run(upsert);
+                    // A row salvaged from a damaged file is written back as it was read, whatever its columns hold.
+                    upsert.BindValue(5, v.s);
+                    upsert.Run();
                 }
                 else
                 {
-                    Check(raw.sqlite3_bind_text16(deleteKey, 1, key.AsSpan()));
-                    Run(deleteKey);
+                    deleteKey.Bind(1, key);
+                    deleteKey.Run();
                 }
             }
-            Run(commit);
+            commit.Run();
         }
         catch
         {
             // Nothing of a failed batch stays; a rollback that fails too leaves SQLite to end the transaction.
-            if (raw.sqlite3_get_autocommit(db) == 0)
+            if (file.InTransaction)
             {
-                raw.sqlite3_step(rollback);
-                raw.sqlite3_reset(rollback);
+                try { rollback.Run(); }
+                catch (SqliteFailure) { }
             }
             throw;
         }
@@ -77,40 +64,15 @@ internal sealed class KeyValueBatchWriter : IDisposable
 
     private void BindInt(in StoredValue v)
     {
-        if (v.TryGetHeldInt(out long n)) Check(raw.sqlite3_bind_int64(upsert, 3, n));
-        else Bind(upsert, 3, v.i);
+        if (v.TryGetHeldInt(out long n)) upsert.Bind(3, n);
+        else upsert.BindValue(3, v.i);
     }
 
     private void BindFloat(in StoredValue v)
     {
-        if (v.TryGetHeldFloat(out double d)) Check(raw.sqlite3_bind_double(upsert, 4, d));
-        else Bind(upsert, 4, v.f);
+        if (v.TryGetHeldFloat(out double d)) upsert.Bind(4, d);
+        else upsert.BindValue(4, v.f);
     }
-
-    // A row salvaged from a damaged file is written back as it was read, whatever its columns hold.
-    private void Bind(sqlite3_stmt stmt, int index, object? value)
-    {
-        int rc = value switch
-        {
-            null => raw.sqlite3_bind_null(stmt, index),
-            long l => raw.sqlite3_bind_int64(stmt, index, l),
-            double d => raw.sqlite3_bind_double(stmt, index, d),
-            string s => raw.sqlite3_bind_text16(stmt, index, s.AsSpan()),
-            byte[] b => raw.sqlite3_bind_blob(stmt, index, b),
-            _ => raw.sqlite3_bind_text16(stmt, index, (Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "").AsSpan()),
-        };
-        Check(rc);
-    }
-
-    private void Run(sqlite3_stmt stmt)
-    {
-        int rc = raw.sqlite3_step(stmt);
-        raw.sqlite3_reset(stmt);
-        raw.sqlite3_clear_bindings(stmt);
-        if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, db);
-    }
-
-    private void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, db);
 
     public void Dispose()
     {

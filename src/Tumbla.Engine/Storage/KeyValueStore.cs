@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Tumbla.Engine;
 
 /// <summary>
@@ -15,7 +13,7 @@ public static class KeyValueStore
 {
     public const string FILE_NAME = "prefs.db";
 
-    private static SqliteConnection? connection;
+    private static SqliteFile? connection;
     // Made for the connection at its first commit, dropped with it.
     private static KeyValueBatchWriter? writer;
     private static bool isOpen;
@@ -89,7 +87,7 @@ public static class KeyValueStore
     {
         string damage;
         Dictionary<string, StoredValue>? salvaged = null;
-        SqliteConnection? c = null;
+        SqliteFile? c = null;
         try
         {
             c = KeyValueStoreFile.Connect(path);
@@ -106,11 +104,11 @@ public static class KeyValueStore
                 salvaged = TryReadRows(c);
             }
         }
-        catch (SqliteException e) when (IsUnreadable(e))
+        catch (SqliteFailure e) when (IsUnreadable(e))
         {
             damage = e.Message;
         }
-        catch (SqliteException e)
+        catch (SqliteFailure e)
         {
             // Read-only, busy, full, or its log files unusable: the file may be sound, so it stays where it is.
             Drop(c);
@@ -123,12 +121,12 @@ public static class KeyValueStore
 
     // Not a database, damaged, or a table of another shape. A busy or read-only file is not set aside:
     // it may be sound and in use by another copy of the game.
-    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 26;
+    private static bool IsUnreadable(SqliteFailure e) => e.Code is 1 or 11 or 26;
 
-    private static Dictionary<string, StoredValue>? TryReadRows(SqliteConnection c)
+    private static Dictionary<string, StoredValue>? TryReadRows(SqliteFile c)
     {
         try { return KeyValueStoreFile.ReadRows(c); }
-        catch (SqliteException) { return null; }
+        catch (SqliteFailure) { return null; }
     }
 
     /// <summary>An unreadable file is kept for inspection, never overwritten; what could still be read of it is kept.</summary>
@@ -155,7 +153,7 @@ public static class KeyValueStore
         {
             connection = KeyValueStoreFile.Connect(path);
         }
-        catch (SqliteException e)
+        catch (SqliteFailure e)
         {
             ReportFailure(Reason(e), e.Message);
             return;
@@ -163,7 +161,7 @@ public static class KeyValueStore
         CommitLocked();
     }
 
-    private static void OpenUnwritable(string path, SqliteException e)
+    private static void OpenUnwritable(string path, SqliteFailure e)
     {
         var rows = KeyValueStoreFile.TryReadOnly(path, out string? readError);
         if (rows != null) cache = rows;
@@ -228,7 +226,7 @@ public static class KeyValueStore
             {
                 connection = KeyValueStoreFile.Connect(FilePath!);
             }
-            catch (SqliteException e)
+            catch (SqliteFailure e)
             {
                 ReportFailure(Reason(e), e.Message);
                 return;
@@ -246,7 +244,7 @@ public static class KeyValueStore
                 failure = null;
             }
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteFailure or IOException or UnauthorizedAccessException)
         {
             // A connection that failed may stay read-only after the cause is gone: the next commit opens a new one.
             DropConnection();
@@ -268,15 +266,15 @@ public static class KeyValueStore
     private static string Reason(Exception e)
     {
         // SQLite says only that it cannot open or write its files; the folder itself tells whether it is read-only or full.
-        if (e is SqliteException { SqliteErrorCode: 8 or 10 or 14 } && FolderTrouble() is string folder) return folder;
+        if (e is SqliteFailure { Code: 8 or 10 or 14 } && FolderTrouble() is string folder) return folder;
         return e switch
         {
-            SqliteException { SqliteErrorCode: 8 or 23 } => "the folder or its files are read-only",
-            SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-            SqliteException { SqliteErrorCode: 11 or 26 } => "the save file is damaged",
-            SqliteException { SqliteErrorCode: 5 or 6 } => "the save file is in use by another program",
-            SqliteException { SqliteErrorCode: 14 } => "the save file cannot be opened",
-            SqliteException { SqliteErrorCode: 10 } => "the disk reported an error",
+            SqliteFailure { Code: 8 or 23 } => "the folder or its files are read-only",
+            SqliteFailure { Code: 13 } => "the disk is full",
+            SqliteFailure { Code: 11 or 26 } => "the save file is damaged",
+            SqliteFailure { Code: 5 or 6 } => "the save file is in use by another program",
+            SqliteFailure { Code: 14 } => "the save file cannot be opened",
+            SqliteFailure { Code: 10 } => "the disk reported an error",
             UnauthorizedAccessException => "the folder or its files are read-only",
             _ => "the save file cannot be written",
         };
@@ -312,11 +310,11 @@ public static class KeyValueStore
         connection = null;
     }
 
-    private static void Drop(SqliteConnection? c)
+    private static void Drop(SqliteFile? c)
     {
         if (c == null) return;
         try { c.Dispose(); }
-        catch (SqliteException) { }
+        catch (SqliteFailure) { }
     }
 
     // ---- values --------------------------------------------------------------------------------------
@@ -415,7 +413,7 @@ public static class KeyValueStore
             CommitLocked();
             if (connection == null) return;
             try { (writer ??= new KeyValueBatchWriter(connection)).Checkpoint(); }
-            catch (SqliteException e) { ReportFailure(Reason(e), e.Message); }
+            catch (SqliteFailure e) { ReportFailure(Reason(e), e.Message); }
         }
     }
 
@@ -435,7 +433,7 @@ public static class KeyValueStore
         if (connection != null)
         {
             try { KeyValueStoreFile.Checkpoint(connection); }
-            catch (SqliteException) { }
+            catch (SqliteFailure) { }
             DropConnection();
         }
         isOpen = false;

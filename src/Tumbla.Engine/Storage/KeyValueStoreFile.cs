@@ -1,31 +1,29 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Tumbla.Engine;
 
 /// <summary>The key-value store's database file: connecting, checking, reading rows, writing a batch, setting aside.</summary>
 internal static class KeyValueStoreFile
 {
-    private const string UPSERT = "INSERT INTO kv (key, kind, i, f, s) VALUES ($k, $kind, $i, $f, $s) " +
-                                  "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
-
-    /// <summary>The same write with its values in order: key, kind, i, f, s.</summary>
+    /// <summary>A row's write, its values in order: key, kind, i, f, s.</summary>
     internal const string UPSERT_BY_POSITION = "INSERT INTO kv (key, kind, i, f, s) VALUES (?1, ?2, ?3, ?4, ?5) " +
                                                "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, i = excluded.i, f = excluded.f, s = excluded.s;";
+
+    // Waits for another connection's lock for as long as the store always has, rather than failing at once.
+    private const int BUSY_TIMEOUT_MS = 30_000;
 
     private static readonly string[] LogFileSuffixes = { "-wal", "-shm" };
 
     /// <summary>Opens the file for reading and writing (made when missing), with the table in place.</summary>
-    public static SqliteConnection Connect(string path)
+    public static SqliteFile Connect(string path)
     {
         LogFilesFollowDatabase(path);
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        var c = SqliteFile.Open(path, busyTimeoutMs: BUSY_TIMEOUT_MS);
         try
         {
-            c.Open();
-            Exec(c, "PRAGMA journal_mode=WAL;");
-            Exec(c, "PRAGMA synchronous=NORMAL;");
-            Exec(c, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, i INTEGER, f REAL, s TEXT);");
+            c.Exec("PRAGMA journal_mode=WAL;");
+            c.Exec("PRAGMA synchronous=NORMAL;");
+            c.Exec("CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, i INTEGER, f REAL, s TEXT);");
             return c;
         }
         catch
@@ -40,9 +38,8 @@ internal static class KeyValueStoreFile
     {
         try
         {
-            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
-            c.Open();
-            Exec(c, "PRAGMA user_version;");
+            using var c = SqliteFile.Open(":memory:");
+            c.Exec("PRAGMA user_version;");
         }
         // Whatever goes wrong here goes wrong again in the real open, which reports it.
         catch (Exception) { }
@@ -74,49 +71,37 @@ internal static class KeyValueStoreFile
     /// Throws <see cref="StoreDamagedException"/> when the file is damaged or its table cannot take our writes
     /// (a table without its key constraint, say). A damaged page is found here, not only when it is next written.
     /// </summary>
-    public static void Check(SqliteConnection c)
+    public static void Check(SqliteFile c)
     {
-        using (var cmd = c.CreateCommand())
+        using (var check = c.Prepare("PRAGMA quick_check;"))
         {
-            cmd.CommandText = "PRAGMA quick_check;";
-            using var r = cmd.ExecuteReader();
-            if (r.Read())
+            if (check.Step())
             {
-                string first = r.IsDBNull(0) ? "" : r.GetString(0);
+                string first = check.IsNull(0) ? "" : check.Text(0);
                 if (first != "ok") throw new StoreDamagedException("the integrity check failed: " + OneLine(first));
             }
         }
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = UPSERT;
-            AddParameters(cmd, "", StoredValue.OfInt(0));
-            try { cmd.Prepare(); }
-            catch (SqliteException e) when (e.SqliteErrorCode == 1) { throw new StoreDamagedException("its table has the wrong shape: " + e.Message); }
-        }
+        try { c.Prepare(UPSERT_BY_POSITION).Dispose(); }
+        catch (SqliteFailure e) when (e.Code == 1) { throw new StoreDamagedException("its table has the wrong shape: " + e.Message); }
     }
 
     // SQLite heads its findings with the database's name and puts each on a line of its own; a log entry is one line.
     private static string OneLine(string finding) =>
         finding.Replace("*** in database main ***", "").Trim().ReplaceLineEndings("; ");
 
-    public static Dictionary<string, StoredValue> ReadRows(SqliteConnection c)
+    public static Dictionary<string, StoredValue> ReadRows(SqliteFile c)
     {
         var rows = new Dictionary<string, StoredValue>();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, i, f, s FROM kv;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        using var r = c.Prepare("SELECT key, kind, i, f, s FROM kv;");
+        while (r.Step())
         {
-            if (r.IsDBNull(0)) continue;
-            object key = r.GetValue(0);
-            object kind = r.GetValue(1);
-            long rawKind = kind is long k ? k : -1;
-            rows[Convert.ToString(key, CultureInfo.InvariantCulture) ?? ""] = new StoredValue(rawKind, Column(r, 2), Column(r, 3), Column(r, 4));
+            object? key = r.Value(0);
+            if (key == null) continue;
+            long rawKind = r.Value(1) is long k ? k : -1;
+            rows[Convert.ToString(key, CultureInfo.InvariantCulture) ?? ""] = new StoredValue(rawKind, r.Value(2), r.Value(3), r.Value(4));
         }
         return rows;
     }
-
-    private static object? Column(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetValue(i);
 
     /// <summary>
     /// Reads the rows without writing anything (for a file that cannot be opened for writing); null when even
@@ -127,36 +112,22 @@ internal static class KeyValueStoreFile
         error = null;
         if (!File.Exists(path) && !Directory.Exists(path)) return new Dictionary<string, StoredValue>();
         // Read-only first; a write-ahead log that cannot be shared (its -shm unusable) needs the file taken as it is.
-        string[] sources =
-        {
-            new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
-            new SqliteConnectionStringBuilder { DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
-        };
+        string[] sources = { path, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" };
         foreach (var source in sources)
         {
             try
             {
-                using var c = new SqliteConnection(source);
-                c.Open();
+                using var c = SqliteFile.Open(source, readOnly: true);
                 return ReadRows(c);
             }
-            catch (SqliteException e) { error = e.Message; }
+            catch (SqliteFailure e) { error = e.Message; }
         }
         return null;
     }
 
-    private static void AddParameters(SqliteCommand cmd, string key, StoredValue v)
-    {
-        cmd.Parameters.AddWithValue("$k", key);
-        cmd.Parameters.AddWithValue("$kind", v.rawKind);
-        cmd.Parameters.AddWithValue("$i", v.i ?? DBNull.Value);
-        cmd.Parameters.AddWithValue("$f", v.f ?? DBNull.Value);
-        cmd.Parameters.AddWithValue("$s", v.s ?? DBNull.Value);
-    }
-
     public const string CHECKPOINT = "PRAGMA wal_checkpoint(TRUNCATE);";
 
-    public static void Checkpoint(SqliteConnection c) => Exec(c, CHECKPOINT);
+    public static void Checkpoint(SqliteFile c) => c.Exec(CHECKPOINT);
 
     /// <summary>Renames the file (with its log files) to a name no other file has; returns the new name.</summary>
     public static string SetAside(string path)
@@ -169,12 +140,5 @@ internal static class KeyValueStoreFile
         foreach (var extra in LogFileSuffixes)
             if (File.Exists(path + extra)) File.Move(path + extra, aside + extra);
         return aside;
-    }
-
-    private static void Exec(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
     }
 }

@@ -10,7 +10,7 @@ public class FatalErrorTests
         var error = new StringWriter();
         try
         {
-            int code = FatalError.Guard(() => throw new InvalidOperationException("the renderer broke\nbadly"), () => log, error);
+            int code = FatalError.Guard(() => throw new InvalidOperationException("the renderer broke\nbadly"), () => log, () => error);
             Assert.NotEqual(0, code);
             Assert.Equal($"Tumbla: unexpected error: InvalidOperationException: the renderer broke badly (details in {log}){Environment.NewLine}", error.ToString());
             string logged = File.ReadAllText(log);
@@ -24,8 +24,8 @@ public class FatalErrorTests
     public void Without_a_log_the_line_says_so_and_the_exit_code_of_the_run_passes_through()
     {
         var error = new StringWriter();
-        Assert.Equal(FatalError.EXIT_CODE, FatalError.Guard(() => throw new IOException("x"), () => "/sys/tumbla.log", error));
+        Assert.Equal(FatalError.EXIT_CODE, FatalError.Guard(() => throw new IOException("x"), () => "/sys/tumbla.log", () => error));
         Assert.Contains("no log file could take the details", error.ToString());
-        Assert.Equal(3, FatalError.Guard(() => 3, () => "/sys/tumbla.log", TextWriter.Null));
+        Assert.Equal(3, FatalError.Guard(() => 3, () => "/sys/tumbla.log", () => TextWriter.Null));
     }
 }

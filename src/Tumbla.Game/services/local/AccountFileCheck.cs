@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using Tumbla.Engine;
 
 namespace Tumbla.Game.Services.Local;
 
@@ -24,17 +24,12 @@ internal static class AccountFileCheck
     {
         if (!File.Exists(path)) return null;
         // Read-only: a foreign file must come out exactly as it went in.
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        c.Open();
-        long id = Scalar(c, "PRAGMA application_id;");
+        using var c = SqliteFile.Open(path, readOnly: true);
+        long id = c.Scalar("PRAGMA application_id;") is long v ? v : 0;
         if (id != 0 && id != APPLICATION_ID) return "it belongs to another program (application id " + id + ")";
         var names = new List<string>();
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\';";
-            using var r = cmd.ExecuteReader();
-            while (r.Read()) names.Add(r.GetString(0));
-        }
+        using (var tables = c.Prepare("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\';"))
+            while (tables.Step()) names.Add(tables.Text(0));
         foreach (var name in names)
         {
             if (!Tables.TryGetValue(name, out var columns)) return "it holds a table \"" + name + "\" that an account has not";
@@ -44,22 +39,13 @@ internal static class AccountFileCheck
         return null;
     }
 
-    private static string Columns(SqliteConnection c, string table)
+    private static string Columns(SqliteFile c, string table)
     {
         var columns = new List<string>();
-        using var cmd = c.CreateCommand();
         // The name comes from the file, so it is passed as a value, never pasted into the statement.
-        cmd.CommandText = "SELECT name FROM pragma_table_info($table) ORDER BY cid;";
-        cmd.Parameters.AddWithValue("$table", table);
-        using var r = cmd.ExecuteReader();
-        while (r.Read()) columns.Add(r.GetString(0));
+        using var query = c.Prepare("SELECT name FROM pragma_table_info(?1) ORDER BY cid;");
+        query.Bind(1, table);
+        while (query.Step()) columns.Add(query.Text(0));
         return string.Join(",", columns);
-    }
-
-    private static long Scalar(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar() is long v ? v : 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumbla.Engine;
 using Velmora;
 
@@ -52,7 +51,7 @@ public sealed partial class LocalGameService
                     }
                     ok = true;
                 }
-                catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+                catch (Exception e) when (e is SqliteFailure or IOException or InvalidOperationException)
                 {
                     Log.Warning(LOG_PREFIX + "the account could not be read or written (" + e.Message + ")");
                 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumbla.Engine;
 using Velmora;
 
@@ -52,7 +51,7 @@ public sealed partial class LocalGameService : IGameServiceClient, IDisposable
         {
             store = LocalServiceStore.Open(settings.directory);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteFailure or IOException or UnauthorizedAccessException)
         {
             Log.Warning(LOG_PREFIX + "the account in \"" + settings.directory + "\" cannot be opened (" + e.Message + "); playing without the game service");
             return null;
@@ -312,7 +311,7 @@ public sealed partial class LocalGameService : IGameServiceClient, IDisposable
             result = work();
             return true;
         }
-        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is SqliteFailure or IOException or InvalidOperationException)
         {
             Log.Warning(LOG_PREFIX + "the account could not be read or written (" + e.Message + ")");
             result = default!;

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tumbla.Engine;
 
 namespace Tumbla.Game.Services.Local;
@@ -16,14 +15,16 @@ public sealed class LocalServiceStore : IDisposable
     public const string DEFAULT_PLAYER_NAME = "Player";
     /// <summary>Steps that complete an incremental achievement.</summary>
     public const int ACHIEVEMENT_TOTAL_STEPS = 100;
+    // How long a statement waits for another game's lock on the file before failing as busy.
+    private const int BUSY_TIMEOUT_MS = 5000;
 
-    private readonly SqliteConnection connection;
+    private readonly SqliteFile connection;
     // Prepared at the first per-level write, disposed before the connection.
     private SavedGameStatements? statements;
 
     public string FilePath { get; }
 
-    private LocalServiceStore(SqliteConnection connection, string path)
+    private LocalServiceStore(SqliteFile connection, string path)
     {
         this.connection = connection;
         FilePath = path;
@@ -40,11 +41,10 @@ public sealed class LocalServiceStore : IDisposable
             if (AccountFileCheck.Foreign(path) is { } foreign) throw new InvalidDataException(foreign);
             return OpenAt(path);
         }
-        catch (Exception e) when (e is SqliteException { SqliteErrorCode: 1 or 11 or 26 } or InvalidDataException)
+        catch (Exception e) when (e is SqliteFailure { Code: 1 or 11 or 26 } or InvalidDataException)
         {
             string aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable-" + n;
-            SqliteConnection.ClearAllPools();
             File.Move(path, aside);
             foreach (var suffix in new[] { "-wal", "-shm" })
                 if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
@@ -55,15 +55,9 @@ public sealed class LocalServiceStore : IDisposable
 
     private static LocalServiceStore OpenAt(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString());
+        var connection = SqliteFile.Open(path, busyTimeoutMs: BUSY_TIMEOUT_MS);
         try
         {
-            connection.Open();
             var store = new LocalServiceStore(connection, path);
             store.Exec("PRAGMA journal_mode=WAL;");
             store.Exec("PRAGMA busy_timeout=5000;");
@@ -73,10 +67,10 @@ public sealed class LocalServiceStore : IDisposable
                        "data BLOB NOT NULL, unmerged BLOB);");
             store.Exec("CREATE TABLE IF NOT EXISTS scores (leaderboard TEXT PRIMARY KEY NOT NULL, best INTEGER NOT NULL);");
             store.Exec("CREATE TABLE IF NOT EXISTS achievements (id TEXT PRIMARY KEY NOT NULL, steps INTEGER NOT NULL, completed INTEGER NOT NULL);");
-            using (var cmd = store.Command("INSERT OR IGNORE INTO account (id, player_name) VALUES (1, $name);"))
+            using (var insert = store.connection.Prepare("INSERT OR IGNORE INTO account (id, player_name) VALUES (1, ?1);"))
             {
-                cmd.Parameters.AddWithValue("$name", DEFAULT_PLAYER_NAME);
-                cmd.ExecuteNonQuery();
+                insert.Bind(1, DEFAULT_PLAYER_NAME);
+                insert.Run();
             }
             return store;
         }
@@ -91,16 +85,15 @@ public sealed class LocalServiceStore : IDisposable
     {
         get
         {
-            using var cmd = Command("SELECT player_name FROM account WHERE id = 1;");
-            return cmd.ExecuteScalar() as string ?? DEFAULT_PLAYER_NAME;
+            return connection.Scalar("SELECT player_name FROM account WHERE id = 1;") as string ?? DEFAULT_PLAYER_NAME;
         }
     }
 
     public void SetPlayerName(string name)
     {
-        using var cmd = Command("INSERT INTO account (id, player_name) VALUES (1, $name) ON CONFLICT (id) DO UPDATE SET player_name = excluded.player_name;");
-        cmd.Parameters.AddWithValue("$name", name);
-        cmd.ExecuteNonQuery();
+        using var set = connection.Prepare("INSERT INTO account (id, player_name) VALUES (1, ?1) ON CONFLICT (id) DO UPDATE SET player_name = excluded.player_name;");
+        set.Bind(1, name);
+        set.Run();
     }
 
     /// <summary>
@@ -112,9 +105,7 @@ public sealed class LocalServiceStore : IDisposable
     /// <summary>The current bytes of a saved game; empty for a record never written.</summary>
     public byte[] ReadSavedGame(string name)
     {
-        using var cmd = Command("SELECT data FROM saved_games WHERE name = $name;");
-        cmd.Parameters.AddWithValue("$name", name);
-        return cmd.ExecuteScalar() as byte[] ?? Array.Empty<byte>();
+        return ScalarOf("SELECT data FROM saved_games WHERE name = ?1;", name) as byte[] ?? Array.Empty<byte>();
     }
 
     /// <summary>
@@ -127,9 +118,7 @@ public sealed class LocalServiceStore : IDisposable
     /// <summary>Whether a commit is waiting as the unmerged copy of <paramref name="name"/>.</summary>
     public bool HasUnmerged(string name)
     {
-        using var cmd = Command("SELECT unmerged IS NOT NULL FROM saved_games WHERE name = $name;");
-        cmd.Parameters.AddWithValue("$name", name);
-        return cmd.ExecuteScalar() is long n && n != 0;
+        return ScalarOf("SELECT unmerged IS NOT NULL FROM saved_games WHERE name = ?1;", name) is long n && n != 0;
     }
 
     /// <summary>Keeps the higher of the stored best and <paramref name="score"/>.</summary>
@@ -138,53 +127,45 @@ public sealed class LocalServiceStore : IDisposable
     /// <summary>The player's best score, or null before the first report.</summary>
     public long? BestScore(string leaderboard)
     {
-        using var cmd = Command("SELECT best FROM scores WHERE leaderboard = $board;");
-        cmd.Parameters.AddWithValue("$board", leaderboard);
-        return cmd.ExecuteScalar() is long v ? v : null;
+        return ScalarOf("SELECT best FROM scores WHERE leaderboard = ?1;", leaderboard) is long v ? v : null;
     }
 
     /// <summary>100 % or more completes the achievement; less changes nothing (a completed one stays completed).</summary>
     public void ReportProgress(string id, double percent)
     {
         if (percent < 100.0) return;
-        using var cmd = Command("INSERT INTO achievements (id, steps, completed) VALUES ($id, $total, 1) " +
-                                "ON CONFLICT(id) DO UPDATE SET completed = 1;");
-        cmd.Parameters.AddWithValue("$id", id);
-        cmd.Parameters.AddWithValue("$total", ACHIEVEMENT_TOTAL_STEPS);
-        cmd.ExecuteNonQuery();
+        using var complete = connection.Prepare("INSERT INTO achievements (id, steps, completed) VALUES (?1, ?2, 1) " +
+                                                "ON CONFLICT(id) DO UPDATE SET completed = 1;");
+        complete.Bind(1, id);
+        complete.Bind(2, ACHIEVEMENT_TOTAL_STEPS);
+        complete.Run();
     }
 
     public void Increment(string id, int steps)
     {
-        using var cmd = Command("INSERT INTO achievements (id, steps, completed) VALUES ($id, $steps, $steps >= $total) " +
-                                "ON CONFLICT(id) DO UPDATE SET steps = steps + excluded.steps, " +
-                                "completed = MAX(completed, steps + excluded.steps >= $total);");
-        cmd.Parameters.AddWithValue("$id", id);
-        cmd.Parameters.AddWithValue("$steps", steps);
-        cmd.Parameters.AddWithValue("$total", ACHIEVEMENT_TOTAL_STEPS);
-        cmd.ExecuteNonQuery();
+        using var increment = connection.Prepare("INSERT INTO achievements (id, steps, completed) VALUES (?1, ?2, ?2 >= ?3) " +
+                                                 "ON CONFLICT(id) DO UPDATE SET steps = steps + excluded.steps, " +
+                                                 "completed = MAX(completed, steps + excluded.steps >= ?3);");
+        increment.Bind(1, id);
+        increment.Bind(2, steps);
+        increment.Bind(3, ACHIEVEMENT_TOTAL_STEPS);
+        increment.Run();
     }
 
     public bool IsCompleted(string id)
     {
-        using var cmd = Command("SELECT completed FROM achievements WHERE id = $id;");
-        cmd.Parameters.AddWithValue("$id", id);
-        return cmd.ExecuteScalar() is long n && n != 0;
+        return ScalarOf("SELECT completed FROM achievements WHERE id = ?1;", id) is long n && n != 0;
     }
 
-    private SqliteCommand Command(string sql, SqliteTransaction? tx = null)
+    // The first column of the first row, the key bound as the statement's one value; null when there is no row.
+    private object? ScalarOf(string sql, string key)
     {
-        var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        return cmd;
+        using var query = connection.Prepare(sql);
+        query.Bind(1, key);
+        return query.Step() ? query.Value(0) : null;
     }
 
-    private void Exec(string sql)
-    {
-        using var cmd = Command(sql);
-        cmd.ExecuteNonQuery();
-    }
+    private void Exec(string sql) => connection.Exec(sql);
 
     private SavedGameStatements Statements => statements ??= new SavedGameStatements(connection);
 
