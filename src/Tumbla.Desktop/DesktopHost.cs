@@ -108,6 +108,7 @@ public static class DesktopHost
             meter?.Note($"renderer \"{renderer}\", antialiasing {antialiasing.ToString().ToLowerInvariant()}, redraw {(drawer.DrawsChangesOnly ? "changed" : "full")}{(drawer.PresentsChangesOnly ? " (window keeps its frame)" : "")}");
         }
         float firstStep = 0f;
+        int firstWidth = 0, firstHeight = 0;
         void Step(float dt)
         {
             long playerFrom = GC.GetAllocatedBytesForCurrentThread();
@@ -151,10 +152,15 @@ public static class DesktopHost
                     {
                         if (frame == 0 && s == 0)
                         {
-                            // The first step runs on a worker while the renderer compiles its 3D shader: each
-                            // touches nothing of the other's, and both come after this frame's input.
-                            firstStep = dt;
-                            var stepping = Task.Run(() => Step(firstStep));
+                            // The first step runs on a worker while the renderer compiles its 3D shader, and
+                            // then reads the first frame's scene unless more steps follow: neither side touches
+                            // what the other does, and both come after this frame's input.
+                            (firstStep, firstWidth, firstHeight) = (dt, rw, rh);
+                            var stepping = Task.Run(() =>
+                            {
+                                Step(firstStep);
+                                if (o.stepsPerFrame == 1) drawer.ReadFirstScene(firstWidth, firstHeight);
+                            });
                             drawer.WarmUp();
                             stepping.GetAwaiter().GetResult();
                         }

@@ -31,6 +31,8 @@ public sealed class FrameDrawer : IDisposable
     private bool windowKeepsFrame;
     private bool covered, presented, windowUnfiltered;
     private int framesBegun;
+    // The window size the first frame's scene was read for ahead of Begin (see ReadFirstScene).
+    private (int width, int height)? sceneReadFor;
 
     /// <summary>The meshes and shader the frame is drawn with, for pictures drawn beside it (the window's icon).</summary>
     public MeshLibrary Meshes => meshes;
@@ -64,6 +66,18 @@ public sealed class FrameDrawer : IDisposable
     /// <summary>Pays the renderer's first use of the 3D shader ahead of the first frame, drawing nothing.</summary>
     public void WarmUp() => scene.WarmUp();
 
+    /// <summary>
+    /// Reads the 3D scene for the first frame ahead of <see cref="Begin"/>, on any thread: it touches no
+    /// graphics, and of the drawer only <see cref="WarmUp"/> may run beside it. The first Begin then draws
+    /// what was read, when the window is still that size.
+    /// </summary>
+    public void ReadFirstScene(int width, int height)
+    {
+        if (framesBegun > 0) return;
+        scene.Collect(null, width, height);
+        sceneReadFor = (width, height);
+    }
+
     /// <summary>Whether frames draw only what changed since the last one.</summary>
     public bool DrawsChangesOnly => partial;
 
@@ -88,7 +102,8 @@ public sealed class FrameDrawer : IDisposable
         // out would cost the first frame 5 ms. The second makes the texture, draws it whole and filters it all.
         if (!filtering || framesBegun == 1)
         {
-            scene.Collect(null, w, h);
+            if (sceneReadFor != (w, h)) scene.Collect(null, w, h);
+            sceneReadFor = null;
             ui.Collect(null);
             scene.Draw(null);
             ui.Draw(null);
@@ -113,7 +128,7 @@ public sealed class FrameDrawer : IDisposable
             Count(all: false, w, h);
             return;
         }
-        edges.Begin();
+        edges.Begin(whole: changed.CoversAll, scene.Background);
         if (changed.CoversAll) DrawPart(null);
         else for (int i = 0; i < changed.Count; i++) DrawPart(changed[i]);
         edges.End();
