@@ -131,7 +131,8 @@ public static class DesktopHost
             for (int frame = 0; ; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
-                // After the first frame is shown, so the icon costs the start-up nothing.
+                // After the first frame is shown, so neither costs the start-up anything.
+                if (frame == 1) StartupGarbage.Release();
                 if (frame == 1) GameIconRenderer.SetWindowIcon(drawer.Meshes, drawer.Lit);
                 // The start's work is done (the second frame makes the filter's texture, the icon, the first pictures' warm-up).
                 if (frame == 2) LargeBlocks.Relax();

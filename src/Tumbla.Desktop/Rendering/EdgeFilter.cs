@@ -93,7 +93,7 @@ public sealed partial class EdgeFilter : IDisposable
     private readonly List<PixelRect> filtered = new(256), copied = new(256), filled = new(256);
     private RenderTexture2D target;
     private int width, height;
-    private bool copyRows;
+    private bool copyRows, windowCleared;
 
     public EdgeFilter()
     {
@@ -114,10 +114,23 @@ public sealed partial class EdgeFilter : IDisposable
         return true;
     }
 
-    /// <summary>Everything drawn from here to <see cref="Present"/> goes to the texture, which keeps it between frames.</summary>
-    public void Begin()
+    /// <summary>
+    /// Everything drawn from here to <see cref="Present"/> goes to the texture, which keeps it between frames.
+    /// Before a frame drawn <paramref name="whole"/> that goes out by rows, the window is cleared to the
+    /// <paramref name="background"/>: the renderer's threads clear it while the main thread sets up the
+    /// scene, and the present then copies only the rows holding flat squares.
+    /// </summary>
+    public void Begin(bool whole, Color background)
     {
-        if (width > 0) Raylib.BeginTextureMode(target);
+        if (width <= 0) return;
+        windowCleared = whole && copyRows;
+        if (windowCleared)
+        {
+            // Colour only: the window's depth is written by the filter's first pass wherever it is tested.
+            Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+            Clear(GL_COLOR_BUFFER_BIT);
+        }
+        Raylib.BeginTextureMode(target);
     }
 
     /// <summary>Ends drawing to the texture.</summary>
@@ -150,9 +163,12 @@ public sealed partial class EdgeFilter : IDisposable
         Rlgl.DisableColorBlend();
         // A whole frame goes out as memory copies (the texture holds the background too), then the filter
         // draws over the squares with edges. Not a partial one: the first copy waits for the texture to be
-        // drawn, which costs a few small rectangles more time than copying them with the others.
+        // drawn, which costs a few small rectangles more time than copying them with the others. Where the
+        // window was cleared to the background as the frame began, the filter's passes write every pixel of
+        // the squares with edges, so only the flat squares are left to copy.
         bool rows = copyRows && changed == null;
-        if (rows) RowCopy.Copy(target, screen, height);
+        if (rows && windowCleared && filter) CopyFlatRows();
+        else if (rows) RowCopy.Copy(target, screen, height);
         else
         {
             if (changed == null) Raylib.ClearBackground(background);
@@ -162,7 +178,22 @@ public sealed partial class EdgeFilter : IDisposable
         if (filter) DrawFiltered();
         else if (!rows) Draw(copy, filtered);
         Rlgl.EnableColorBlend();
+        windowCleared = false;
         if (filter) for (int i = 0; i < filtered.Count; i++) LastFiltered += filtered[i].Area;
+    }
+
+    // The flat runs of each row of squares, copied as one span from the first to the last: what lies between
+    // them is the background, in the texture as in the window, or squares the filter writes anyway.
+    private void CopyFlatRows()
+    {
+        int i = 0;
+        while (i < copied.Count)
+        {
+            var first = copied[i];
+            int right = first.Right;
+            for (i++; i < copied.Count && copied[i].y == first.y; i++) right = Math.Max(right, copied[i].Right);
+            RowCopy.Copy(target, first with { width = right - first.x }, height);
+        }
     }
 
     // Runs of squares of one kind along each row of squares the rectangle covers.
@@ -189,10 +220,14 @@ public sealed partial class EdgeFilter : IDisposable
         }
     }
 
-    private const int GL_ALWAYS = 0x0207, GL_LEQUAL = 0x0203;
+    private const int GL_ALWAYS = 0x0207, GL_LEQUAL = 0x0203, GL_COLOR_BUFFER_BIT = 0x4000;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
     private static partial void DepthFunc(int func);
+
+    // Only called where rows are copied, which needs the same library.
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void Clear(int mask);
 
     // The sorting pass leaves depth 1 behind edge pixels and 0 behind flat ones. Raylib lays its 2D quads
     // from depth 1 (the first of a batch) a little nearer each: above 0, at most 1, so raylib's own test

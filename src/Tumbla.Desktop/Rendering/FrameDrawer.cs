@@ -130,7 +130,7 @@ public sealed class FrameDrawer : IDisposable
             Count(all: false, w, h);
             return;
         }
-        edges.Begin();
+        edges.Begin(whole: changed.CoversAll, scene.Background);
         if (changed.CoversAll) DrawPart(null);
         else for (int i = 0; i < changed.Count; i++) DrawPart(changed[i]);
         edges.End();
