@@ -48,7 +48,7 @@ public static class DesktopHost
             // Making the console's writers costs milliseconds (its encoding, its streams); the first frame's
             // lines would pay them after the window opened.
             ThreadPool.QueueUserWorkItem(static _ => { _ = Console.Out; _ = Console.Error; });
-            return HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
+            var started = HeadlessGame.Start(new HeadlessOptions(o.dataDir, o.EffectiveSeed, o.width, o.height)
             {
                 scene = o.scene,
                 rethrowExceptions = false,
@@ -57,12 +57,19 @@ public static class DesktopHost
                 advertsOnPlayTime = !o.Deterministic,
                 gameService = ServiceChoice.From(o),
             });
+            // Here too, not on the main thread once the window is open: the log file is opened and written.
+            return (started, AttachLogs(started, o.dataDir));
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (!RememberedRenderer.OpenWindow(cacheFolder, o.width, o.height, "Tumbla", o.antialiasing, out var antialiasing, out string renderer))
         {
             Console.Error.WriteLine("Tumbla: could not open a window (is a display available? set DISPLAY or run under Xvfb)");
             recorder?.Dispose();
-            try { starting.GetAwaiter().GetResult().Dispose(); }
+            try
+            {
+                var (unused, unusedLog) = starting.GetAwaiter().GetResult();
+                unused.Dispose();
+                unusedLog?.Dispose();
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return 1;
         }
@@ -74,9 +81,10 @@ public static class DesktopHost
         // The renderer's meshes, shaders and fonts need the window, not the game: they are made while it starts.
         var drawer = new FrameDrawer(antialiasing, o.redraw, o.presentAll);
         HeadlessGame game;
+        FileLogSink? log;
         try
         {
-            game = starting.GetAwaiter().GetResult();
+            (game, log) = starting.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -86,7 +94,7 @@ public static class DesktopHost
             Raylib.CloseWindow();
             return 1;
         }
-        using var logFile = AttachLogs(game, o.dataDir);
+        using var logFile = log;
         int hertz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (hertz > 0) Screen.SetRefreshRate(hertz);
         int appliedFrameRate = o.Unpaced ? 0 : 60;

@@ -16,7 +16,8 @@ public sealed class FrameDrawer : IDisposable
     // cost more than it gave.
     private const int START_RASTER_TRIANGLES = 10_000;
 
-    private readonly MeshLibrary meshes = new();
+    // Welded on a worker while the first step runs; the first frame uploads them (see Begin).
+    private readonly MeshLibrary meshes = new(weldInBackground: true);
     private readonly LitShader lit = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
@@ -90,6 +91,7 @@ public sealed class FrameDrawer : IDisposable
         // The first frame is shown; the second pays for what the first pictures would, and for asking the
         // window whether it keeps its frames: the second sends it every pixel anyway (see below), and later
         // frames are the first to need the answer.
+        if (framesBegun == 0) meshes.FinishWelding();
         if (framesBegun++ == 1)
         {
             if (askWindow) windowKeepsFrame = GraphicsProbe.KeepsBackBuffer();

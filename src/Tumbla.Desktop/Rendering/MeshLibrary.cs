@@ -16,7 +16,13 @@ public sealed class MeshLibrary : IDisposable
     /// two look the same, and a software renderer sets up every triangle on its one main thread.</summary>
     public const int SMALL_PIXELS = 40;
 
-    public MeshLibrary()
+    // Sharing the round shapes' vertices is CPU work on raylib's arrays: it may run on a worker while the
+    // loose meshes wait (see FinishWelding).
+    private Task<(Mesh?[] large, Mesh?[] small)>? welding;
+
+    /// <param name="weldInBackground">Share the vertices on a worker; <see cref="FinishWelding"/> must come before
+    /// any mesh but the cube (which raylib indexes already) is drawn.</param>
+    public MeshLibrary(bool weldInBackground = false)
     {
         Set(MeshKind.Cube, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
         Set(MeshKind.Sphere, Raylib.GenMeshSphere(0.5f, 18, 28), Matrix4x4.Identity, Raylib.GenMeshSphere(0.5f, 10, 16));
@@ -33,14 +39,53 @@ public sealed class MeshLibrary : IDisposable
         Set(MeshKind.Pyramid, Raylib.GenMeshCone(0.5f, 1f, 4), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(MeshKind.Hemisphere, Raylib.GenMeshHemiSphere(0.5f, 8, 20), Matrix4x4.Identity);
         Set(MeshKind.LowSphere, Raylib.GenMeshSphere(0.5f, 6, 9), Matrix4x4.Identity);
+        Mesh[] large = (Mesh[])meshes.Clone(), small = (Mesh[])smallMeshes.Clone();
+        welding = Task.Run(() => WeldAll(large, small));
+        if (!weldInBackground) FinishWelding();
     }
 
+    // The loose mesh's box: welding keeps every distinct vertex, so the welded mesh has the same one.
     private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix, Mesh? small = null)
     {
-        meshes[(int)kind] = MeshWelder.Weld(mesh);
-        smallMeshes[(int)kind] = small is Mesh m ? MeshWelder.Weld(m) : meshes[(int)kind];
-        bounds[(int)kind] = Raylib.GetMeshBoundingBox(meshes[(int)kind]);
+        meshes[(int)kind] = mesh;
+        smallMeshes[(int)kind] = small ?? mesh;
+        bounds[(int)kind] = Raylib.GetMeshBoundingBox(mesh);
         fixes[(int)kind] = fix;
+    }
+
+    private static (Mesh?[], Mesh?[]) WeldAll(Mesh[] large, Mesh[] small)
+    {
+        var weldedLarge = new Mesh?[large.Length];
+        var weldedSmall = new Mesh?[small.Length];
+        for (int i = 0; i < large.Length; i++)
+        {
+            weldedLarge[i] = MeshWelder.Welded(large[i]);
+            if (small[i].VaoId != large[i].VaoId) weldedSmall[i] = MeshWelder.Welded(small[i]);
+        }
+        return (weldedLarge, weldedSmall);
+    }
+
+    /// <summary>Uploads the welded meshes in place of the loose ones (once; later calls do nothing).</summary>
+    public void FinishWelding()
+    {
+        if (welding == null) return;
+        var (large, small) = welding.GetAwaiter().GetResult();
+        welding = null;
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            bool shared = smallMeshes[i].VaoId == meshes[i].VaoId;
+            if (large[i] is Mesh l)
+            {
+                MeshWelder.Upload(ref l, meshes[i]);
+                meshes[i] = l;
+            }
+            if (shared) smallMeshes[i] = meshes[i];
+            else if (small[i] is Mesh s)
+            {
+                MeshWelder.Upload(ref s, smallMeshes[i]);
+                smallMeshes[i] = s;
+            }
+        }
     }
 
     /// <summary>Shapes that enclose their inside, so their back faces are never seen (quads are seen from both sides).</summary>
@@ -62,6 +107,7 @@ public sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
+        FinishWelding();
         for (int i = 0; i < meshes.Length; i++)
         {
             if (smallMeshes[i].VaoId != meshes[i].VaoId) Raylib.UnloadMesh(smallMeshes[i]);

@@ -19,9 +19,27 @@ public static class MeshWelder
     }
 
     /// <summary>The mesh with shared vertices, uploaded; the loose one is unloaded. Indexed meshes come back as they are.</summary>
-    public static unsafe Mesh Weld(Mesh loose)
+    public static Mesh Weld(Mesh loose)
     {
-        if (loose.Indices != null || loose.Vertices == null || loose.Normals == null || loose.VertexCount > 3 * 65535) return loose;
+        if (Welded(loose) is not Mesh welded) return loose;
+        Upload(ref welded, loose);
+        return welded;
+    }
+
+    /// <summary>Uploads a mesh made by <see cref="Welded"/> and unloads the loose one it was made from.</summary>
+    public static void Upload(ref Mesh welded, Mesh loose)
+    {
+        Raylib.UploadMesh(ref welded, false);
+        Raylib.UnloadMesh(loose);
+    }
+
+    /// <summary>
+    /// The mesh with shared vertices, not uploaded, or null where it stays as it is (indexed already, or too
+    /// large for 16-bit indices). Reads only the loose mesh's arrays, so it may run on any thread.
+    /// </summary>
+    public static unsafe Mesh? Welded(Mesh loose)
+    {
+        if (loose.Indices != null || loose.Vertices == null || loose.Normals == null || loose.VertexCount > 3 * 65535) return null;
         int n = loose.VertexCount;
         var slots = new Dictionary<Key, int>(n / 3);
         var order = new List<int>(n / 3);
@@ -36,7 +54,7 @@ public static class MeshWelder
             if (!slots.TryGetValue(k, out int slot))
             {
                 slot = order.Count;
-                if (slot > ushort.MaxValue) return loose;
+                if (slot > ushort.MaxValue) return null;
                 slots.Add(k, slot);
                 order.Add(i);
             }
@@ -63,8 +81,6 @@ public static class MeshWelder
             welded.TexCoords[s * 2 + 1] = loose.TexCoords != null ? loose.TexCoords[i * 2 + 1] : 0f;
         }
         for (int i = 0; i < kept; i++) welded.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref welded, false);
-        Raylib.UnloadMesh(loose);
         return welded;
     }
 }
