@@ -2,8 +2,8 @@ namespace Tumbla.Desktop;
 
 /// <summary>
 /// The machine's cache folder: what one start learns that makes the next one faster (the start-up profile,
-/// the renderer found). It belongs to the machine and the build, never to the player's data; losing it only
-/// costs time.
+/// the renderer found, the window's icon). It belongs to the machine and the build, never to the player's
+/// data; losing it only costs time.
 /// </summary>
 public static class MachineCache
 {

@@ -47,15 +47,6 @@ public static class GameIconRenderer
         return image;
     }
 
-    /// <summary>Gives the open window the game's icon.</summary>
-    public static void SetWindowIcon(MeshLibrary meshes, LitShader lit)
-    {
-        var image = Render(WINDOW_SIZE, meshes, lit);
-        // The window system keeps its own copy.
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
-    }
-
     private static unsafe void Draw(GameObject root, int drawn, MeshLibrary meshes, LitShader lit)
     {
         var cam = root.GetComponentInChildren<EngineCamera>()!;

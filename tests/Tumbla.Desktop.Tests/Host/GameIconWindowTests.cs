@@ -37,6 +37,53 @@ public class GameIconWindowTests
             Assert.True(ok(icon[at.x, at.y]), $"{size} px: {what} at {at} is {icon[at.x, at.y]}");
     }
 
+    [WindowTheory]
+    [InlineData("none")]
+    [InlineData("cut short")]
+    [InlineData("kept")]
+    public void The_window_icon_is_drawn_once_and_kept_in_the_machine_cache(string before)
+    {
+        string cache = Path.Combine(Path.GetTempPath(), "tumbla-icon-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cache);
+        try
+        {
+            string file = WindowIcon.CachePath(cache);
+            // A kept icon of its own colour: a start that draws the icon again would replace it.
+            byte[] kept = Enumerable.Range(0, WindowIcon.SIZE * WindowIcon.SIZE * 4).Select(i => (byte)(i % 4 == 3 ? 255 : 40)).ToArray();
+            if (before == "kept") File.WriteAllBytes(file, kept);
+            if (before == "cut short") File.WriteAllBytes(file, kept.AsSpan(0, 1000).ToArray());
+            var env = new Dictionary<string, string> { [MachineCache.ENVIRONMENT_VARIABLE] = cache };
+            var run = HostRunner.RunWithEnvironment(env, null, "--mute", "--frames", "3");
+            Assert.True(run.ExitCode == 0, before + ": " + run.Describe());
+            byte[] after = File.ReadAllBytes(file);
+            if (before == "kept")
+            {
+                Assert.Equal(kept, after);
+                return;
+            }
+            // What was kept is the icon as drawn: the packages' icon at the window's size. That one is drawn in a
+            // window of its own, where a few edge pixels settle a level or two apart; a swapped channel or a
+            // flipped row would be off by far more.
+            var export = HostRunner.Run(null, HostRunner.DEFAULT_TIMEOUT_SECONDS, "--render-icon", WindowIcon.SIZE.ToString(), "icon.png");
+            Assert.True(export.ExitCode == 0, export.Describe());
+            var drawn = export.Shot("icon.png");
+            Assert.Equal(WindowIcon.SIZE * WindowIcon.SIZE * 4, after.Length);
+            int worst = 0;
+            for (int y = 0; y < WindowIcon.SIZE; y++)
+                for (int x = 0; x < WindowIcon.SIZE; x++)
+                {
+                    int i = (y * WindowIcon.SIZE + x) * 4;
+                    var (r, g, b, a) = drawn[x, y];
+                    worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(r - after[i]), Math.Abs(g - after[i + 1])), Math.Max(Math.Abs(b - after[i + 2]), Math.Abs(a - after[i + 3]))));
+                }
+            Assert.True(worst <= 8, $"{before}: the kept icon is up to {worst} levels off the drawn one");
+        }
+        finally
+        {
+            try { Directory.Delete(cache, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_icon_is_refused_with_the_reason_and_no_file()
     {
