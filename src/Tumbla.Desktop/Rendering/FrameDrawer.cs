@@ -30,6 +30,7 @@ public sealed class FrameDrawer : IDisposable
     // Asked of the window after the first frame is shown (see Begin); until then no frame sends it only changes.
     private readonly bool askWindow;
     private bool windowKeepsFrame;
+    private uint? firstCorner;
     private bool covered, presented, windowUnfiltered;
     private int framesBegun;
     // The window size the first frame's scene was read for ahead of Begin (see ReadFirstScene).
@@ -94,7 +95,7 @@ public sealed class FrameDrawer : IDisposable
         if (framesBegun == 0) meshes.FinishWelding();
         if (framesBegun++ == 1)
         {
-            if (askWindow) windowKeepsFrame = GraphicsProbe.KeepsBackBuffer();
+            if (askWindow) windowKeepsFrame = GraphicsProbe.KeepsBackBuffer(firstCorner);
             ProductIconRenderer.WarmUp();
         }
         Raylib.BeginDrawing();
@@ -138,7 +139,16 @@ public sealed class FrameDrawer : IDisposable
         Count(changed.CoversAll, w, h);
     }
 
-    public void End() => Raylib.EndDrawing();
+    public void End()
+    {
+        // The first frame's corner pixel, for the check before the second (see GraphicsProbe.KeepsBackBuffer).
+        if (framesBegun == 1 && askWindow)
+        {
+            Rlgl.DrawRenderBatchActive();
+            firstCorner = GraphicsProbe.CornerPixel();
+        }
+        Raylib.EndDrawing();
+    }
 
     private void DrawPart(PixelRect? area)
     {

@@ -27,19 +27,36 @@ public static partial class GraphicsProbe
         }
     }
 
-    /// <summary>
-    /// Whether the window's back buffer still holds the last frame after it was shown, so a frame may
-    /// draw only what changed. Asked once, after a frame was shown and before one that sends the window
-    /// every pixel: the corner pixel is shown in two marker colours, each one level of blue from the pixel
-    /// as it was, and read back. Only that pixel is touched, so the player sees nothing.
-    /// </summary>
-    public static unsafe bool KeepsBackBuffer()
+    /// <summary>The back buffer's bottom-left pixel as red, green, blue, alpha bytes (red lowest), or null where it cannot be read.</summary>
+    public static unsafe uint? CornerPixel()
     {
         try
         {
+            uint px;
+            GlReadPixels(0, 0, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, (byte*)&px);
+            return px;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Whether the window's back buffer still holds the last frame after it was shown, so a frame may
+    /// draw only what changed. Asked once, after the first frame was shown and before one that sends the
+    /// window every pixel, given the corner pixel that frame drew (<see cref="CornerPixel"/>, read before it
+    /// was shown). A back buffer that no longer holds it answers at once, with nothing more shown. Otherwise
+    /// the corner pixel is shown in two marker colours, each one level of blue from it, and read back: only
+    /// that pixel is touched, so the player sees nothing.
+    /// </summary>
+    public static unsafe bool KeepsBackBuffer(uint? shownCorner)
+    {
+        if (shownCorner is not uint shown || CornerPixel() is not uint corner || corner != shown) return false;
+        try
+        {
             byte* px = stackalloc byte[4];
-            GlReadPixels(0, 0, 1, 1, GL_RGBA, GL_UNSIGNED_BYTE, px);
-            byte red = px[0], green = px[1], blue = px[2];
+            byte red = (byte)shown, green = (byte)(shown >> 8), blue = (byte)(shown >> 16);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, 1, 1);
             try
