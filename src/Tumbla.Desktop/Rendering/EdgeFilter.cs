@@ -90,9 +90,8 @@ public sealed partial class EdgeFilter : IDisposable
 
     private readonly Shader shader, sort, copy;
     private readonly int locTexel;
-    private readonly List<PixelRect> filtered = new(256), copied = new(256), filled = new(256);
-    // Places in the filtered list of the runs with edges that end at the row of squares being split, and at the one above it.
-    private List<int> edgeRuns = new(64), lastEdgeRuns = new(64);
+    // The squares the present filters, copies and fills, as tall rectangles (see TallRuns).
+    private readonly TallRuns filtered = new(), copied = new(), filled = new();
     private RenderTexture2D target;
     private int width, height;
     private bool copyRows, windowCleared;
@@ -204,11 +203,16 @@ public sealed partial class EdgeFilter : IDisposable
         if (r.IsEmpty) return;
         int c0 = r.x / FlatTiles.SIZE, c1 = (r.Right - 1) / FlatTiles.SIZE;
         int r0 = r.y / FlatTiles.SIZE, r1 = (r.Bottom - 1) / FlatTiles.SIZE;
-        edgeRuns.Clear();
+        filtered.BeginArea();
+        copied.BeginArea();
+        filled.BeginArea();
         for (int row = r0; row <= r1; row++)
         {
-            (lastEdgeRuns, edgeRuns) = (edgeRuns, lastEdgeRuns);
-            edgeRuns.Clear();
+            filtered.NextRow();
+            // A whole frame copies its flat runs by rows of squares (see CopyFlatRows): there each stays one tall.
+            if (fill) copied.NextRow();
+            else copied.BeginArea();
+            filled.NextRow();
             int start = c0;
             var kind = tiles.KindOf(c0, row);
             for (int c = c0 + 1; c <= c1 + 1; c++)
@@ -216,30 +220,13 @@ public sealed partial class EdgeFilter : IDisposable
                 var next = c <= c1 ? tiles.KindOf(c, row) : kind;
                 if (c <= c1 && next == kind) continue;
                 var run = tiles.Run(row, start, c - 1, r);
-                if (kind == TileKind.Edges) AddEdgeRun(run);
+                if (kind == TileKind.Edges) filtered.Add(run);
                 else if (kind == TileKind.Flat) copied.Add(run);
                 else if (fill) filled.Add(run);
                 start = c;
                 kind = next;
             }
         }
-    }
-
-    // A run of squares with edges under one of the same columns in the row above lengthens it: the renderer
-    // shades the blocks of pixels that a quad's diagonal crosses once for each of its two triangles, which
-    // in a run one square tall is a quarter to a half of them, in a tall one few.
-    private void AddEdgeRun(PixelRect run)
-    {
-        for (int k = 0; k < lastEdgeRuns.Count; k++)
-        {
-            var above = filtered[lastEdgeRuns[k]];
-            if (above.x != run.x || above.width != run.width || above.Bottom != run.y) continue;
-            filtered[lastEdgeRuns[k]] = above with { height = above.height + run.height };
-            edgeRuns.Add(lastEdgeRuns[k]);
-            return;
-        }
-        edgeRuns.Add(filtered.Count);
-        filtered.Add(run);
     }
 
     private const int GL_ALWAYS = 0x0207, GL_LEQUAL = 0x0203, GL_COLOR_BUFFER_BIT = 0x4000;
@@ -293,8 +280,9 @@ public sealed partial class EdgeFilter : IDisposable
         }
     }
 
-    private void Draw(Shader with, List<PixelRect> rects)
+    private void Draw(Shader with, TallRuns runs)
     {
+        var rects = runs.Rects;
         if (rects.Count == 0) return;
         Raylib.BeginShaderMode(with);
         for (int i = 0; i < rects.Count; i++) Copy(rects[i]);
