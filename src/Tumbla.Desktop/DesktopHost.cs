@@ -132,8 +132,11 @@ public static class DesktopHost
             {
                 if (Raylib.WindowShouldClose()) break;
                 // After the first frame is shown, so neither costs the start-up anything.
-                if (frame == 1) StartupGarbage.Release();
-                if (frame == 1) WindowIcon.Set(cacheFolder, drawer.Meshes, drawer.Lit);
+                if (frame == 1)
+                {
+                    StartupGarbage.Release();
+                    WindowIcon.Set(cacheFolder, drawer.Meshes, drawer.Lit);
+                }
                 // The start's work is done (the second frame makes the filter's texture, the icon, the first pictures' warm-up).
                 if (frame == 2) LargeBlocks.Relax();
 

@@ -40,7 +40,7 @@ public sealed class MeshLibrary : IDisposable
         Set(MeshKind.Hemisphere, Raylib.GenMeshHemiSphere(0.5f, 8, 20), Matrix4x4.Identity);
         Set(MeshKind.LowSphere, Raylib.GenMeshSphere(0.5f, 6, 9), Matrix4x4.Identity);
         Mesh[] large = (Mesh[])meshes.Clone(), small = (Mesh[])smallMeshes.Clone();
-        welding = Task.Run(() => WeldAll(large, small));
+        welding = weldInBackground ? Task.Run(() => WeldAll(large, small)) : Task.FromResult(WeldAll(large, small));
         if (!weldInBackground) FinishWelding();
     }
 

@@ -18,14 +18,6 @@ public static class MeshWelder
         return Same(first, first + 1) || Same(first + 1, first + 2) || Same(first, first + 2);
     }
 
-    /// <summary>The mesh with shared vertices, uploaded; the loose one is unloaded. Indexed meshes come back as they are.</summary>
-    public static Mesh Weld(Mesh loose)
-    {
-        if (Welded(loose) is not Mesh welded) return loose;
-        Upload(ref welded, loose);
-        return welded;
-    }
-
     /// <summary>Uploads a mesh made by <see cref="Welded"/> and unloads the loose one it was made from.</summary>
     public static void Upload(ref Mesh welded, Mesh loose)
     {

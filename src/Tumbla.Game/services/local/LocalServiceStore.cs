@@ -60,7 +60,6 @@ public sealed class LocalServiceStore : IDisposable
         {
             var store = new LocalServiceStore(connection, path);
             store.Exec("PRAGMA journal_mode=WAL;");
-            store.Exec("PRAGMA busy_timeout=5000;");
             store.Exec("PRAGMA application_id=" + AccountFileCheck.APPLICATION_ID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
             store.Exec("CREATE TABLE IF NOT EXISTS account (id INTEGER PRIMARY KEY CHECK (id = 1), player_name TEXT NOT NULL);");
             store.Exec("CREATE TABLE IF NOT EXISTS saved_games (name TEXT PRIMARY KEY NOT NULL, version INTEGER NOT NULL, " +
